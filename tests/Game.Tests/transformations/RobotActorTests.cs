@@ -273,7 +273,7 @@ public sealed class RobotActorTests
         using var world = new RobotWorld();
         var robot = world.Robot;
         Assert.True(robot.GetPlayerPosition(out var standing));
-        Assert.Equal(Vector3.UnitY, robot.GetNPCTargetOffset());
+        Assert.Equal(Vector3.UnitY, ((IPlayerActor)robot).GetNPCTargetOffset());
         robot.PlayerDie();
         Assert.IsType<Mission.Actor.RagdollActor.RagdollPlayerActor>(world.Current);
         Assert.True(robot.IsStopped());

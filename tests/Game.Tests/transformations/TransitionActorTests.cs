@@ -90,8 +90,8 @@ public sealed class TransitionActorTests
         Assert.True(transition.GetPlayerPosition(out var at));
         Assert.Equal(body.Transform.Position, at);
         Assert.Equal(Vector3.Zero, transition.GetPlayerVelocity());
-        Assert.False(transition.IsCanShoot());
-        Assert.Equal(Vector3.UnitY, transition.GetNPCTargetOffset());
+        Assert.False(((Mission.Actor.IPlayerActor)transition).IsCanShoot());
+        Assert.Equal(Vector3.UnitY, ((Mission.Actor.IPlayerActor)transition).GetNPCTargetOffset());
         // A teleport that is not forced is refused while the body folds.
         Assert.False(transition.TeleportPlayer(RobotWorld.Street + new Vector3(0f, 0f, 20f), Quaternion.Identity, false));
         Assert.Same(transition, world.Current);

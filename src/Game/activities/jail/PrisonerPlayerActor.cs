@@ -324,64 +324,21 @@ public sealed class PrisonerPlayerActor : Behaviour, IPrisonerPlayerActor, IAvai
         });
     }
 
-    public void ProcessLateUpdate() { }
+    public bool GetPlayerPosition(out Vector3 position) => PlayerActorUtils.GetPlayerPosition(playerPresenter, isStopped, out position);
 
-    public void ProcessPlayerAnimatorIK(int layerIndex) { }
-
-    public void OnPlayerCollisionEnter(int ownerId, int otherId, Collision contact) { }
-
-    public void OnPlayerTriggerEnter(Collider trigger, CollisionSensorType sensor) { }
-
-    public void OnPlayerTriggerExit(Collider trigger, CollisionSensorType sensor) { }
-
-    public bool GetPlayerPosition(out Vector3 position)
-    {
-        if (isStopped || playerPresenter is null)
-        {
-            position = Vector3.Zero;
-            return false;
-        }
-        position = playerPresenter.GetTransform().Position;
-        return true;
-    }
-
-    public Quaternion GetPlayerRotation() => playerPresenter?.GetTransform().Rotation ?? Quaternion.Identity;
-
-    public Vector3 GetNPCTargetOffset() => Vector3.UnitY;
+    public Quaternion GetPlayerRotation() => PlayerActorUtils.GetPlayerRotation(playerPresenter);
 
     public Vector3 GetPlayerVelocity() => Vector3.Zero;
 
-    public bool IsCarIDPlayer(int id) => false;
-
-    public bool IsPlayerVehicleDrive() => false;
-
     public bool IsCanEquip(IPlayerWeapon weapon) => false;
 
-    public bool IsCanShoot() => false;
-
-    public bool IsCanUseSpawn() => false;
-
-    public bool IsCanRegenStamina() => true;
-
-    public bool IsCanRegenBreath() => true;
-
     public bool IsOnGround() => true;
-
-    public void ApplyWeapon(IWeapon weapon, ShotSlot shotSlot) { }
-
-    public void PlayerStepOnJumper(Vector3 force) { }
-
-    public void OnRedressFinished() { }
 
     public void OnQuestRestart() { }
 
     public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection) { }
 
-    public void PlayerExplode(Vector3 explosionDirection, DamageType damageType, float force, int forceMode) { }
-
     public void PlayerDie() { }
-
-    public void PlayerResurrect() { }
 
     public bool TeleportPlayer(Vector3 position, Quaternion rotation, bool force)
     {

@@ -6,10 +6,8 @@ using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.SpecialPlaces;
-using Brivok.Ulvar.Mission.UI;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
-using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.PlayerActivitySystem.AdditionalActivity.RollerCoasterRiding;
 
@@ -109,44 +107,13 @@ public sealed class RollerCoasterPlayerActor : Behaviour, IRollerCoasterPlayerAc
 
     public void ProcessFixedUpdate() { }
 
-    public void ProcessLateUpdate() { }
+    public bool GetPlayerPosition(out Vector3 position) => PlayerActorUtils.GetPlayerPosition(playerPresenter, isStopped, out position);
 
-    public void OnPlayerCollisionEnter(int ownerId, int otherId, Collision contact) { }
-
-    public void OnPlayerTriggerEnter(Collider trigger, CollisionSensorType sensor) { }
-
-    public void OnPlayerTriggerExit(Collider trigger, CollisionSensorType sensor) { }
-
-    public bool GetPlayerPosition(out Vector3 position)
-    {
-        if (isStopped || playerPresenter is null)
-        {
-            position = Vector3.Zero;
-            return false;
-        }
-        position = playerPresenter.GetTransform().Position;
-        return true;
-    }
-
-    public Quaternion GetPlayerRotation() => playerPresenter?.GetTransform().Rotation ?? Quaternion.Identity;
-
-    public Vector3 GetNPCTargetOffset() => Vector3.UnitY;
+    public Quaternion GetPlayerRotation() => PlayerActorUtils.GetPlayerRotation(playerPresenter);
 
     public Vector3 GetPlayerVelocity() => Vector3.Zero;
 
-    public bool IsCarIDPlayer(int id) => false;
-
-    public bool IsPlayerVehicleDrive() => false;
-
     public bool IsCanEquip(IPlayerWeapon weapon) => false;
-
-    public bool IsCanShoot() => false;
-
-    public void ApplyWeapon(IWeapon weapon, ShotSlot shotSlot) { }
-
-    public bool IsCanRegenStamina() => true;
-
-    public bool IsCanRegenBreath() => true;
 
     /// <summary>The only way off the cart: the hero stands on foot at the target.</summary>
     public bool TeleportPlayer(Vector3 position, Quaternion rotation, bool force)
@@ -162,23 +129,13 @@ public sealed class RollerCoasterPlayerActor : Behaviour, IRollerCoasterPlayerAc
         return defaultPlayerActor.TeleportPlayer(position, rotation, force);
     }
 
-    public void PlayerStepOnJumper(Vector3 force) { }
-
-    public void OnRedressFinished() { }
-
     public bool IsOnGround() => true;
 
     public void OnQuestRestart() { }
 
-    public bool IsCanUseSpawn() => false;
-
     public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection) { }
 
-    public void PlayerExplode(Vector3 explosionDirection, DamageType damageType, float force, int forceMode) { }
-
     public void PlayerDie() { }
-
-    public void PlayerResurrect() { }
 
     public void ProcessPlayerAnimatorIK(int layerIndex) => ikController?.ProcessPlayerAnimatorIK(layerIndex);
 

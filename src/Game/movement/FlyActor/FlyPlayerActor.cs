@@ -19,7 +19,6 @@ using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Water;
-using Ulvar.Engine;
 using Ulvar.Engine.Animation;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Mathematics;
@@ -373,8 +372,6 @@ public sealed class FlyPlayerActor : Behaviour, IFlyPlayerActor, IStoppableActor
         swimmingPlayerActor.Play();
     }
 
-    public void ProcessLateUpdate() { }
-
     /// <summary>A grazing contact (normal within 40° of square to the relative velocity) is ignored.</summary>
     public static bool IsGraze(Vector3 normal, Vector3 relativeVelocity) =>
         MathF.Abs(90f - Maths.Angle(normal, relativeVelocity)) < AngleCollisionThreshold;
@@ -472,39 +469,17 @@ public sealed class FlyPlayerActor : Behaviour, IFlyPlayerActor, IStoppableActor
 
     public void PlayerDie() => ThrowToRagdoll();
 
-    public void PlayerResurrect() { }
-
-    public void OnPlayerTriggerEnter(Collider trigger, CollisionSensorType sensor) { }
-
-    public void OnPlayerTriggerExit(Collider trigger, CollisionSensorType sensor) { }
-
     public bool GetPlayerPosition(out Vector3 position) => PlayerActorUtils.GetPlayerPosition(playerPresenter, isStopped, out position);
 
     public Quaternion GetPlayerRotation() => PlayerActorUtils.GetPlayerRotation(playerPresenter);
 
     public Vector3 GetNPCTargetOffset() => playerPresenter?.GetTransform().Up ?? Vector3.UnitY;
 
-    public bool IsCarIDPlayer(int id) => false;
-
-    public bool IsPlayerVehicleDrive() => false;
-
-    public bool IsCanEquip(IPlayerWeapon weapon) => true;
-
     public bool IsCanShoot() => canShoot;
-
-    public bool IsCanRegenStamina() => true;
-
-    public bool IsCanRegenBreath() => true;
-
-    public void PlayerStepOnJumper(Vector3 force) { }
 
     public Vector3 GetPlayerVelocity() => PlayerActorUtils.GetPlayerVelocity(playerPresenter);
 
     public bool IsOnGround() => false;
-
-    public bool IsCanUseSpawn() => false;
-
-    public void ProcessPlayerAnimatorIK(int layerIndex) { }
 
     private void SetBool(int hash, bool value)
     {

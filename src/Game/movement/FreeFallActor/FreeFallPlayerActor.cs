@@ -236,8 +236,6 @@ public sealed class FreeFallPlayerActor : Behaviour, IFreeFallPlayerActor, IStop
         CheckWater(position);
     }
 
-    public void ProcessLateUpdate() { }
-
     private void ApplyComponentState()
     {
         if (playerPresenter is not null) ModelUtils.TogglePlayerComponentsOnPresenter(playerPresenter, gameConditionManager, FreeFallPlayerState);
@@ -281,10 +279,6 @@ public sealed class FreeFallPlayerActor : Behaviour, IFreeFallPlayerActor, IStop
         HandOver(ragdollActor, "IRagdollPlayerActor", keepVelocity: false);
     }
 
-    public void OnPlayerTriggerEnter(Collider trigger, CollisionSensorType sensor) { }
-
-    public void OnPlayerTriggerExit(Collider trigger, CollisionSensorType sensor) { }
-
     public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection)
     {
         PlayerActorUtils.PlayBodyHit(vfxManager, soundManager, hitVFXParams, PlayerActorUtils.BodyHitSound(damageType), hitPosition, hitDirection);
@@ -297,8 +291,6 @@ public sealed class FreeFallPlayerActor : Behaviour, IFreeFallPlayerActor, IStop
     }
 
     public void PlayerDie() => KnockDown();
-
-    public void PlayerResurrect() { }
 
     // ---- hand-overs ------------------------------------------------------------------------------
 
@@ -336,22 +328,6 @@ public sealed class FreeFallPlayerActor : Behaviour, IFreeFallPlayerActor, IStop
 
     public Quaternion GetPlayerRotation() => PlayerActorUtils.GetPlayerRotation(playerPresenter);
 
-    public Vector3 GetNPCTargetOffset() => Vector3.UnitY;
-
-    public bool IsCarIDPlayer(int id) => false;
-
-    public bool IsPlayerVehicleDrive() => false;
-
-    public bool IsCanEquip(IPlayerWeapon weapon) => true;
-
-    public bool IsCanShoot() => false;
-
-    public void ApplyWeapon(IWeapon weapon, ShotSlot shotSlot) { }
-
-    public bool IsCanRegenStamina() => true;
-
-    public bool IsCanRegenBreath() => true;
-
     public bool TeleportPlayer(Vector3 position, Quaternion rotation, bool force)
     {
         Stop();
@@ -365,17 +341,11 @@ public sealed class FreeFallPlayerActor : Behaviour, IFreeFallPlayerActor, IStop
         currentActorProcessor?.GetCurrentActor()?.PlayerStepOnJumper(force * JumperForceMultiplier);
     }
 
-    public void OnRedressFinished() { }
-
     public Vector3 GetPlayerVelocity() => PlayerActorUtils.GetPlayerVelocity(playerPresenter);
 
     public bool IsOnGround() => false;
 
     public void OnQuestRestart() => ReturnToFoot();
-
-    public bool IsCanUseSpawn() => false;
-
-    public void ProcessPlayerAnimatorIK(int layerIndex) { }
 
     // ---- helpers ---------------------------------------------------------------------------------
 

@@ -159,8 +159,6 @@ public sealed class ImpactLandingPlayerActor : Behaviour, IImpactLandingPlayerAc
         if (body is not null) body.Velocity = Vector3.Zero;
     }
 
-    public void ProcessLateUpdate() { }
-
     private void ApplyComponentState()
     {
         if (playerPresenter is not null) ModelUtils.TogglePlayerComponentsOnPresenter(playerPresenter, gameConditionManager, ModelUtils.DefaultPlayerState);
@@ -184,12 +182,6 @@ public sealed class ImpactLandingPlayerActor : Behaviour, IImpactLandingPlayerAc
     }
 
     public void SetupDefaultActor() => HandBack();
-
-    public void OnPlayerCollisionEnter(int ownerId, int otherId, Collision contact) { }
-
-    public void OnPlayerTriggerEnter(Collider trigger, CollisionSensorType sensor) { }
-
-    public void OnPlayerTriggerExit(Collider trigger, CollisionSensorType sensor) { }
 
     public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection)
     {
@@ -217,27 +209,9 @@ public sealed class ImpactLandingPlayerActor : Behaviour, IImpactLandingPlayerAc
         ragdollActor.Play(next, Vector3.Zero);
     }
 
-    public void PlayerResurrect() { }
-
     public bool GetPlayerPosition(out Vector3 position) => PlayerActorUtils.GetPlayerPosition(playerPresenter, isStopped, out position);
 
     public Quaternion GetPlayerRotation() => PlayerActorUtils.GetPlayerRotation(playerPresenter);
-
-    public Vector3 GetNPCTargetOffset() => Vector3.UnitY;
-
-    public bool IsCarIDPlayer(int id) => false;
-
-    public bool IsPlayerVehicleDrive() => false;
-
-    public bool IsCanEquip(IPlayerWeapon weapon) => true;
-
-    public bool IsCanShoot() => false;
-
-    public void ApplyWeapon(IWeapon weapon, ShotSlot shotSlot) { }
-
-    public bool IsCanRegenStamina() => true;
-
-    public bool IsCanRegenBreath() => true;
 
     public bool TeleportPlayer(Vector3 position, Quaternion rotation, bool force) => HandBack().TeleportPlayer(position, rotation, force);
 
@@ -247,8 +221,6 @@ public sealed class ImpactLandingPlayerActor : Behaviour, IImpactLandingPlayerAc
         HandBack().PlayerStepOnJumper(force * JumperForceMultiplier);
     }
 
-    public void OnRedressFinished() { }
-
     public Vector3 GetPlayerVelocity() => PlayerActorUtils.GetPlayerVelocity(playerPresenter);
 
     public bool IsOnGround() => isGrounded;
@@ -257,10 +229,6 @@ public sealed class ImpactLandingPlayerActor : Behaviour, IImpactLandingPlayerAc
     {
         if (!isStopped) HandBack();
     }
-
-    public bool IsCanUseSpawn() => false;
-
-    public void ProcessPlayerAnimatorIK(int layerIndex) { }
 
     private void SetTrigger(string name)
     {

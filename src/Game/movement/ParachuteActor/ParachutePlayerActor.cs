@@ -353,8 +353,6 @@ public sealed partial class ParachutePlayerActor : Behaviour, IParachutePlayerAc
         }
     }
 
-    public void ProcessLateUpdate() { }
-
     private void ApplyComponentState()
     {
         if (playerPresenter is not null) ModelUtils.TogglePlayerComponentsOnPresenter(playerPresenter, gameConditionManager, ModelUtils.DefaultPlayerState);
@@ -385,10 +383,6 @@ public sealed partial class ParachutePlayerActor : Behaviour, IParachutePlayerAc
         KnockDown();
     }
 
-    public void OnPlayerTriggerEnter(Collider trigger, CollisionSensorType sensor) { }
-
-    public void OnPlayerTriggerExit(Collider trigger, CollisionSensorType sensor) { }
-
     public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection)
     {
         // Under the canopy a blade sounds like any melee hit.
@@ -403,8 +397,6 @@ public sealed partial class ParachutePlayerActor : Behaviour, IParachutePlayerAc
     }
 
     public void PlayerDie() => KnockDown();
-
-    public void PlayerResurrect() { }
 
     // ---- answers ---------------------------------------------------------------------------------
 
@@ -440,25 +432,11 @@ public sealed partial class ParachutePlayerActor : Behaviour, IParachutePlayerAc
 
     public Quaternion GetPlayerRotation() => PlayerActorUtils.GetPlayerRotation(playerPresenter);
 
-    public Vector3 GetNPCTargetOffset() => Vector3.UnitY;
-
-    public bool IsCarIDPlayer(int id) => false;
-
-    public bool IsPlayerVehicleDrive() => false;
-
-    public bool IsCanEquip(IPlayerWeapon weapon) => true;
-
     public bool IsCanShoot() => !isGlider;
-
-    public bool IsCanRegenStamina() => true;
-
-    public bool IsCanRegenBreath() => true;
 
     public Vector3 GetPlayerVelocity() => PlayerActorUtils.GetPlayerVelocity(playerPresenter);
 
     public bool IsOnGround() => false;
-
-    public bool IsCanUseSpawn() => false;
 
     public void ProcessPlayerAnimatorIK(int layerIndex) => ikController?.ProcessPlayerAnimatorIK(layerIndex);
 

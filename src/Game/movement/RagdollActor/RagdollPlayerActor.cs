@@ -263,10 +263,6 @@ public sealed class RagdollPlayerActor : Behaviour, IRagdollPlayerActor, IStoppa
     public static float CollisionDamage(float speed) =>
         MathF.Abs(speed) > MinSpeedForCollisionDamage ? Math.Clamp(MathF.Abs(speed) * CollisionDamageMultiplier, 0f, MaxCollisionHitDamage) : 0f;
 
-    public void OnPlayerTriggerEnter(Collider trigger, CollisionSensorType sensor) { }
-
-    public void OnPlayerTriggerExit(Collider trigger, CollisionSensorType sensor) { }
-
     public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection)
     {
         if (damageType != DamageType.Bullet) return;
@@ -317,23 +313,9 @@ public sealed class RagdollPlayerActor : Behaviour, IRagdollPlayerActor, IStoppa
         return ragdollController.GetHipsTransform().Position - presenter.GetTransform().Position;
     }
 
-    public bool IsCarIDPlayer(int id) => false;
-
-    public bool IsPlayerVehicleDrive() => false;
-
-    public bool IsCanEquip(IPlayerWeapon weapon) => true;
-
-    public bool IsCanShoot() => false;
-
-    public void ApplyWeapon(IWeapon weapon, ShotSlot shotSlot) { }
-
     public bool IsCanRegenStamina() => false;
 
-    public bool IsCanRegenBreath() => true;
-
     public bool TeleportPlayer(Vector3 position, Quaternion rotation, bool force) => StopAndPlayNext().TeleportPlayer(position, rotation, force);
-
-    public void OnRedressFinished() { }
 
     public Vector3 GetPlayerVelocity() => ragdollController?.GetVelocity() ?? Vector3.Zero;
 
@@ -343,10 +325,6 @@ public sealed class RagdollPlayerActor : Behaviour, IRagdollPlayerActor, IStoppa
     {
         if (!isStopped) StopAndPlayNext();
     }
-
-    public bool IsCanUseSpawn() => false;
-
-    public void ProcessPlayerAnimatorIK(int layerIndex) { }
 
     // ---- side activities -------------------------------------------------------------------------
 

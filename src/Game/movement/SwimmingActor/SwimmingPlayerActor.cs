@@ -22,7 +22,6 @@ using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.UI;
 using Brivok.Ulvar.Mission.Water;
-using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
@@ -351,14 +350,8 @@ public sealed partial class SwimmingPlayerActor : Behaviour, ISwimmingPlayerActo
             sprintInput = false;
     }
 
-    public void ProcessLateUpdate() { }
-
-    public void OnPlayerCollisionEnter(int ownerId, int otherId, Collision contact) { }
-
     // The boat in reach is looked for each frame (FindBoatInReach): the sensors never meet a vehicle's interaction collider.
     public void OnPlayerTriggerEnter(Collider trigger, CollisionSensorType sensor) { }
-
-    public void OnPlayerTriggerExit(Collider trigger, CollisionSensorType sensor) { }
 
     private static ISourceWithID? SourceOf(Collider trigger) =>
         trigger.SceneObject.GetComponent<ISourceWithID>() ?? trigger.AttachedRigidbody?.SceneObject.GetComponent<ISourceWithID>();
@@ -369,20 +362,6 @@ public sealed partial class SwimmingPlayerActor : Behaviour, ISwimmingPlayerActo
 
     public Vector3 GetNPCTargetOffset() => Vector3.Zero;
 
-    public bool IsCarIDPlayer(int id) => false;
-
-    public bool IsPlayerVehicleDrive() => false;
-
-    public bool IsCanEquip(IPlayerWeapon weapon) => true;
-
-    public bool IsCanShoot() => false;
-
-    public void ApplyWeapon(IWeapon weapon, ShotSlot shotSlot) { }
-
-    public bool IsCanRegenStamina() => true;
-
-    public bool IsCanRegenBreath() => true;
-
     public bool TeleportPlayer(Vector3 position, Quaternion rotation, bool force)
     {
         Stop();
@@ -390,8 +369,6 @@ public sealed partial class SwimmingPlayerActor : Behaviour, ISwimmingPlayerActo
     }
 
     public void PlayerStepOnJumper(Vector3 force) => playerPresenter?.GetRigidbody()?.AddForce(force, ForceMode.VelocityChange);
-
-    public void OnRedressFinished() { }
 
     public Vector3 GetPlayerVelocity() => PlayerActorUtils.GetPlayerVelocity(playerPresenter);
 
@@ -401,8 +378,6 @@ public sealed partial class SwimmingPlayerActor : Behaviour, ISwimmingPlayerActo
 
     public bool IsCanUseSpawn() => true;
 
-    public void ProcessPlayerAnimatorIK(int layerIndex) { }
-
     public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection)
     {
         if (damageType != DamageType.Bullet) return;
@@ -410,11 +385,7 @@ public sealed partial class SwimmingPlayerActor : Behaviour, ISwimmingPlayerActo
         vfxManager?.PlayEffect(hitVFXParams);
     }
 
-    public void PlayerExplode(Vector3 explosionDirection, DamageType damageType, float force, int forceMode) { }
-
     public void PlayerDie() => HandOver(ragdollActor, "IRagdollPlayerActor");
-
-    public void PlayerResurrect() { }
 
     private void LogMissing(string what, string consequence)
     {

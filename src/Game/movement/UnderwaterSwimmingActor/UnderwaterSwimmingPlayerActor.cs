@@ -10,7 +10,6 @@ using Brivok.Ulvar.Global.SlotsManager;
 using Brivok.Ulvar.Global.Sound;
 using Brivok.Ulvar.Global.Stats;
 using Brivok.Ulvar.Global.VFX;
-using Brivok.Ulvar.Mission.Actor.DefaultActor;
 using Brivok.Ulvar.Mission.Actor.RagdollActor;
 using Brivok.Ulvar.Mission.Actor.SwimmingActor;
 using Brivok.Ulvar.Mission.Archetype;
@@ -262,8 +261,6 @@ public sealed class UnderwaterSwimmingPlayerActor : Behaviour, IUnderwaterSwimmi
         });
     }
 
-    public void ProcessLateUpdate() { }
-
     // ---- hand-overs and answers ------------------------------------------------------------------
 
     private IPlayerActor PlayOnFoot()
@@ -290,41 +287,17 @@ public sealed class UnderwaterSwimmingPlayerActor : Behaviour, IUnderwaterSwimmi
 
     public void CheatNoRagDollFall(int value) { }
 
-    public void OnPlayerCollisionEnter(int ownerId, int otherId, Collision contact) { }
-
-    public void OnPlayerTriggerEnter(Collider trigger, CollisionSensorType sensor) { }
-
-    public void OnPlayerTriggerExit(Collider trigger, CollisionSensorType sensor) { }
-
     public bool GetPlayerPosition(out Vector3 position) => PlayerActorUtils.GetPlayerPosition(playerPresenter, isStopped, out position);
 
     public Quaternion GetPlayerRotation() => PlayerActorUtils.GetPlayerRotation(playerPresenter);
 
     public Vector3 GetNPCTargetOffset() => Vector3.Zero;
 
-    public bool IsCarIDPlayer(int id) => false;
-
-    public bool IsPlayerVehicleDrive() => false;
-
-    public bool IsCanEquip(IPlayerWeapon weapon) => true;
-
-    public bool IsCanShoot() => false;
-
-    public void ApplyWeapon(IWeapon weapon, ShotSlot shotSlot) { }
-
-    public bool IsCanRegenStamina() => true;
-
-    public bool IsCanRegenBreath() => true;
-
     public bool TeleportPlayer(Vector3 position, Quaternion rotation, bool force)
     {
         Stop();
         return PlayOnFoot().TeleportPlayer(position, rotation, force);
     }
-
-    public void PlayerStepOnJumper(Vector3 force) { }
-
-    public void OnRedressFinished() { }
 
     public Vector3 GetPlayerVelocity() => PlayerActorUtils.GetPlayerVelocity(playerPresenter);
 
@@ -334,16 +307,12 @@ public sealed class UnderwaterSwimmingPlayerActor : Behaviour, IUnderwaterSwimmi
 
     public bool IsCanUseSpawn() => true;
 
-    public void ProcessPlayerAnimatorIK(int layerIndex) { }
-
     public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection)
     {
         if (damageType != DamageType.Bullet) return;
         hitVFXParams.Set(hitPosition, -hitDirection);
         vfxManager?.PlayEffect(hitVFXParams);
     }
-
-    public void PlayerExplode(Vector3 explosionDirection, DamageType damageType, float force, int forceMode) { }
 
     public void PlayerDie()
     {
@@ -356,8 +325,6 @@ public sealed class UnderwaterSwimmingPlayerActor : Behaviour, IUnderwaterSwimmi
         Stop();
         ragdollActor.Play();
     }
-
-    public void PlayerResurrect() { }
 
     private void LogMissing(string what, string consequence)
     {

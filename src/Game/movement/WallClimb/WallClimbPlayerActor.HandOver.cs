@@ -128,10 +128,6 @@ public sealed partial class WallClimbPlayerActor
         ThrowToRagdoll();
     }
 
-    public void OnPlayerTriggerEnter(Collider trigger, CollisionSensorType sensor) { }
-
-    public void OnPlayerTriggerExit(Collider trigger, CollisionSensorType sensor) { }
-
     public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection)
     {
         PlayerActorUtils.PlayBodyHit(vfxManager, soundManager, hitVFXParams, PlayerActorUtils.BodyHitSound(damageType), hitPosition, hitDirection);
@@ -148,37 +144,15 @@ public sealed partial class WallClimbPlayerActor
 
     public void PlayerDie() => ThrowToRagdoll();
 
-    public void PlayerResurrect() { }
-
     // ---- answers ---------------------------------------------------------------------------------
 
     public bool GetPlayerPosition(out Vector3 position) => PlayerActorUtils.GetPlayerPosition(playerPresenter, isStopped, out position);
 
     public Quaternion GetPlayerRotation() => PlayerActorUtils.GetPlayerRotation(playerPresenter);
 
-    public Vector3 GetNPCTargetOffset() => Vector3.UnitY;
-
     public Vector3 GetPlayerVelocity() => PlayerActorUtils.GetPlayerVelocity(playerPresenter);
 
     public bool IsOnGround() => movementController?.IsOnGround ?? false;
-
-    public bool IsCarIDPlayer(int id) => false;
-
-    public bool IsPlayerVehicleDrive() => false;
-
-    public bool IsCanShoot() => false;
-
-    public bool IsCanUseSpawn() => false;
-
-    public bool IsCanEquip(IPlayerWeapon weapon) => true;
-
-    public bool IsCanRegenStamina() => true;
-
-    public bool IsCanRegenBreath() => true;
-
-    public void ApplyWeapon(IWeapon weapon, ShotSlot shotSlot) { }
-
-    public void OnRedressFinished() { }
 
     private void LogMissing(string what, string consequence)
     {

@@ -1,7 +1,7 @@
 namespace Brivok.Ulvar.Mission.Actor;
 
-/// <summary>Receives the inverse-kinematics pass of the player's body.</summary>
+/// <summary>Receives the inverse-kinematics pass of the player's body; by default it leaves the pose as it is.</summary>
 public interface IIKReactable
 {
-    void ProcessPlayerAnimatorIK(int layerIndex);
+    void ProcessPlayerAnimatorIK(int layerIndex) { }
 }

@@ -15,7 +15,6 @@ using Brivok.Ulvar.Mission.Archetype;
 using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Water;
-using Ulvar.Engine;
 using Ulvar.Engine.Animation;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Mathematics;
@@ -277,30 +276,16 @@ public sealed partial class DefaultPlayerActor : Behaviour, IArchetypeActor, IMu
         if (!isStopped) ApplyDefaultState();
     }
 
-    public void ProcessLateUpdate() { }
-
     public bool GetPlayerPosition(out Vector3 position) =>
         PlayerActorUtils.GetPlayerPosition(playerPresenter, isStopped, out position);
 
     public Quaternion GetPlayerRotation() => PlayerActorUtils.GetPlayerRotation(playerPresenter);
 
-    public Vector3 GetNPCTargetOffset() => Vector3.UnitY;
-
     public Vector3 GetPlayerVelocity() => PlayerActorUtils.GetPlayerVelocity(playerPresenter);
 
     public bool IsOnGround() => movementController?.OnGround() ?? false;
 
-    public bool IsCarIDPlayer(int id) => false;
-
-    public bool IsPlayerVehicleDrive() => false;
-
     public bool IsCanShoot() => true;
-
-    public bool IsCanEquip(IPlayerWeapon weapon) => true;
-
-    public bool IsCanRegenStamina() => true;
-
-    public bool IsCanRegenBreath() => true;
 
     public bool IsCanUseSpawn() => true;
 
@@ -311,10 +296,6 @@ public sealed partial class DefaultPlayerActor : Behaviour, IArchetypeActor, IMu
         cameraManager?.ResetCameraToDefaultPosition();
         return moved;
     }
-
-    public void OnRedressFinished() { }
-
-    public void PlayerResurrect() { }
 
     public void OnQuestRestart()
     {

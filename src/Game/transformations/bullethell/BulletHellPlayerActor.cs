@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
-using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Global.GameConditions;
@@ -177,44 +176,11 @@ public sealed class BulletHellPlayerActor : Behaviour, IBulletHellPlayerActor, I
         });
     }
 
-    public void ProcessLateUpdate() { }
+    public bool GetPlayerPosition(out Vector3 position) => PlayerActorUtils.GetPlayerPosition(playerPresenter, isStopped, out position);
 
-    public void OnPlayerCollisionEnter(int ownerId, int otherId, Collision contact) { }
-
-    public void OnPlayerTriggerEnter(Collider trigger, CollisionSensorType sensor) { }
-
-    public void OnPlayerTriggerExit(Collider trigger, CollisionSensorType sensor) { }
-
-    public void ProcessPlayerAnimatorIK(int layerIndex) { }
-
-    public bool GetPlayerPosition(out Vector3 position)
-    {
-        if (isStopped || playerPresenter is null)
-        {
-            position = Vector3.Zero;
-            return false;
-        }
-        position = playerPresenter.GetTransform().Position;
-        return true;
-    }
-
-    public Quaternion GetPlayerRotation() => playerPresenter?.GetTransform().Rotation ?? Quaternion.Identity;
-
-    public Vector3 GetNPCTargetOffset() => new(0f, 1f, 0f);
-
-    public bool IsCarIDPlayer(int id) => false;
-
-    public bool IsPlayerVehicleDrive() => false;
+    public Quaternion GetPlayerRotation() => PlayerActorUtils.GetPlayerRotation(playerPresenter);
 
     public bool IsCanEquip(IPlayerWeapon weapon) => false;
-
-    public bool IsCanShoot() => false;
-
-    public void ApplyWeapon(IWeapon weapon, ShotSlot shotSlot) { }
-
-    public bool IsCanRegenStamina() => true;
-
-    public bool IsCanRegenBreath() => true;
 
     // The on-foot actor's teleport, which moves the body the same way whoever runs.
     public bool TeleportPlayer(Vector3 position, Quaternion rotation, bool force)
@@ -224,17 +190,11 @@ public sealed class BulletHellPlayerActor : Behaviour, IBulletHellPlayerActor, I
         return moved;
     }
 
-    public void PlayerStepOnJumper(Vector3 force) { }
-
-    public void OnRedressFinished() { }
-
     public Vector3 GetPlayerVelocity() => Vector3.Zero;
 
     public bool IsOnGround() => true;
 
     public void OnQuestRestart() { }
-
-    public bool IsCanUseSpawn() => false;
 
     /// <summary>Not clamped: the screen is given a negative share and shows it empty.</summary>
     public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection)
@@ -243,11 +203,7 @@ public sealed class BulletHellPlayerActor : Behaviour, IBulletHellPlayerActor, I
         bulletHellView?.SetPlayerHealth(currentPlayerHealth / MaxPlayerHealth);
     }
 
-    public void PlayerExplode(Vector3 explosionDirection, DamageType damageType, float force, int forceMode) { }
-
     public void PlayerDie() { }
-
-    public void PlayerResurrect() { }
 
     private void ApplyDefaultState()
     {

@@ -1,12 +1,10 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
-using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.Stats;
 using Brivok.Ulvar.Mission.Actor.AircraftTransformerActor;
 using Brivok.Ulvar.Mission.Archetype;
-using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.UI;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Car;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
-using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Global;
@@ -8,7 +7,6 @@ using Brivok.Ulvar.Global.Sound.Radio;
 using Brivok.Ulvar.Global.VFX;
 using Brivok.Ulvar.Mission.Actor.CarTransformerActor;
 using Brivok.Ulvar.Mission.Archetype;
-using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.UI;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Car;
@@ -20,7 +18,6 @@ using Brivok.Ulvar.Mission.Water;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Mathematics;
-using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.Actor.TransformerActor;
 

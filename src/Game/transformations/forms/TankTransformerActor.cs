@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
-using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Global;
@@ -12,7 +11,6 @@ using Brivok.Ulvar.Global.Sound.Radio;
 using Brivok.Ulvar.Global.VFX;
 using Brivok.Ulvar.Mission.Actor.TankTransformerActor;
 using Brivok.Ulvar.Mission.Archetype;
-using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.UI;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Car;
@@ -22,7 +20,6 @@ using Brivok.Ulvar.Mission.VehicleControl.Control;
 using Brivok.Ulvar.Mission.Water;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
-using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.Actor.TransformerActor;

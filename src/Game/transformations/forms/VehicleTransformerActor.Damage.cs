@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global.Sound.Radio;
 using Brivok.Ulvar.Mission.HoldingForces;
 using Brivok.Ulvar.Mission.Player;

@@ -5,7 +5,6 @@ using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Common.Pool;
-using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.Sound;
 using Brivok.Ulvar.Global.Sound.Radio;
@@ -352,8 +351,6 @@ public abstract partial class VehicleTransformerActor<T, U, K> : Behaviour, IPla
         slowUpdate?.ProceedOnFixedUpdate(Time.FixedDeltaTime);
     }
 
-    public void ProcessLateUpdate() { }
-
     private void HidePlayer()
     {
         if (PlayerPresenterInstance is not null)
@@ -424,12 +421,6 @@ public abstract partial class VehicleTransformerActor<T, U, K> : Behaviour, IPla
 
     // ---- protocol answers ------------------------------------------------------------------------
 
-    public void OnPlayerCollisionEnter(int ownerId, int otherId, Collision contact) { }
-
-    public void OnPlayerTriggerEnter(Collider trigger, CollisionSensorType sensor) { }
-
-    public void OnPlayerTriggerExit(Collider trigger, CollisionSensorType sensor) { }
-
     public bool GetPlayerPosition(out Vector3 position)
     {
         if (IsActorStopped || VehiclePresenterTransform is null)
@@ -460,14 +451,6 @@ public abstract partial class VehicleTransformerActor<T, U, K> : Behaviour, IPla
 
     public bool IsCanEquip(IPlayerWeapon weapon) => weapon.CanShootFromCar;
 
-    public void ApplyWeapon(IWeapon weapon, ShotSlot shotSlot) { }
-
-    public bool IsCanRegenStamina() => true;
-
-    public bool IsCanRegenBreath() => true;
-
-    public bool IsCanUseSpawn() => false;
-
     /// <summary>Forced only. A wreck cannot be moved: the robot stands up and is moved instead, so a respawn finds the robot there.</summary>
     public bool TeleportPlayer(Vector3 position, Quaternion rotation, bool force)
     {
@@ -484,15 +467,9 @@ public abstract partial class VehicleTransformerActor<T, U, K> : Behaviour, IPla
         if (!IsActorStopped) VehicleRigidbody?.AddForce(force, ForceMode.VelocityChange);
     }
 
-    public void OnRedressFinished() { }
-
     public void OnQuestRestart() { }
 
     public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection) { }
-
-    public void PlayerExplode(Vector3 explosionDirection, DamageType damageType, float force, int forceMode) { }
-
-    public void ProcessPlayerAnimatorIK(int layerIndex) { }
 
     public VehiclePrototype GetVehiclePrototype() => StatusValue?.Info.Prototype ?? VehiclePrototype.Car;
 

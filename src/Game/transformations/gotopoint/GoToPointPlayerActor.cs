@@ -273,16 +273,6 @@ public sealed class GoToPointPlayerActor : Behaviour, IGoToPointPlayerActor, IAv
 
     // ---- the protocol's answers ---------------------------------------------------------------
 
-    public void ProcessLateUpdate() { }
-
-    public void ProcessPlayerAnimatorIK(int layerIndex) { }
-
-    public void OnPlayerCollisionEnter(int ownerId, int otherId, Collision contact) { }
-
-    public void OnPlayerTriggerEnter(Collider trigger, CollisionSensorType sensor) { }
-
-    public void OnPlayerTriggerExit(Collider trigger, CollisionSensorType sensor) { }
-
     public bool GetPlayerPosition(out Vector3 position)
     {
         if (isStopped || playerTransform is null)
@@ -296,22 +286,6 @@ public sealed class GoToPointPlayerActor : Behaviour, IGoToPointPlayerActor, IAv
 
     public Quaternion GetPlayerRotation() => playerTransform?.Rotation ?? Quaternion.Identity;
 
-    public Vector3 GetNPCTargetOffset() => new(0f, 1f, 0f);
-
-    public bool IsCarIDPlayer(int id) => false;
-
-    public bool IsPlayerVehicleDrive() => false;
-
-    public bool IsCanEquip(IPlayerWeapon weapon) => true;
-
-    public bool IsCanShoot() => false;
-
-    public void ApplyWeapon(IWeapon weapon, ShotSlot shotSlot) { }
-
-    public bool IsCanRegenStamina() => true;
-
-    public bool IsCanRegenBreath() => true;
-
     public bool TeleportPlayer(Vector3 position, Quaternion rotation, bool force)
     {
         Stop();
@@ -324,10 +298,6 @@ public sealed class GoToPointPlayerActor : Behaviour, IGoToPointPlayerActor, IAv
         return defaultPlayerActor.TeleportPlayer(position, rotation, force);
     }
 
-    public void PlayerStepOnJumper(Vector3 force) { }
-
-    public void OnRedressFinished() { }
-
     public Vector3 GetPlayerVelocity() => playerRigidbody?.Velocity ?? Vector3.Zero;
 
     public bool IsOnGround() => true;
@@ -339,18 +309,12 @@ public sealed class GoToPointPlayerActor : Behaviour, IGoToPointPlayerActor, IAv
         PlayDefault();
     }
 
-    public bool IsCanUseSpawn() => false;
-
     public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection)
     {
         if (damageType != DamageType.Bullet) return;
         hitVFXParams.Set(hitPosition, -hitDirection);
         vfxManager?.PlayEffect(hitVFXParams);
     }
-
-    public void PlayerExplode(Vector3 explosionDirection, DamageType damageType, float force, int forceMode) { }
-
-    public void PlayerResurrect() { }
 
     public void PlayerDie()
     {

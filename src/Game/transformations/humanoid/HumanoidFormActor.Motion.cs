@@ -1,9 +1,7 @@
 using System.Numerics;
-using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Mission.Actor.DefaultActor;
 using Brivok.Ulvar.Mission.Explosion;
 using Brivok.Ulvar.Mission.NPC;
-using Brivok.Ulvar.Mission.Player;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Physics;

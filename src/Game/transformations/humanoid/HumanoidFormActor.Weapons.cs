@@ -1,5 +1,4 @@
 using Brivok.Ulvar.Common;
-using Brivok.Ulvar.Mission.Player;
 
 namespace Brivok.Ulvar.Mission.Actor;
 

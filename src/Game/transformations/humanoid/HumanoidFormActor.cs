@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
-using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Global;
@@ -18,7 +17,6 @@ using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.UI;
 using Brivok.Ulvar.Mission.Water;
-using Ulvar.Engine;
 using Ulvar.Engine.Animation;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Mathematics;
@@ -32,6 +30,8 @@ namespace Brivok.Ulvar.Mission.Actor;
 /// transformer's robot) do alike: the services they use, their inputs, the player-actor answers, weapon events,
 /// landings, jump pads and the fall to the ragdoll. Each form keeps its own start, stop, steps and turn.
 /// </summary>
+// Both forms start up after the player manager and the actor processor they use.
+[PostResolveDependency(typeof(IPlayerManager), typeof(ICurrentActorProcessor))]
 public abstract partial class HumanoidFormActor : Behaviour, IArchetypeActor, IPlayerHittable, IIKReactable, IAvailableToSlowMovementActor,
     ICheatReceptiveActor, IPostResolved
 {
@@ -271,10 +271,6 @@ public abstract partial class HumanoidFormActor : Behaviour, IArchetypeActor, IP
         if (!isStopped) ApplyDefaultState();
     }
 
-    public void ProcessLateUpdate() { }
-
-    public void OnPlayerCollisionEnter(int ownerId, int otherId, Collision contact) { }
-
     public void OnPlayerTriggerEnter(Collider trigger, CollisionSensorType sensor)
     {
         if (sensor == CollisionSensorType.MeleeFight && SourceOf(trigger) is { } source) fightController?.SourceInFrontPlayer(source);
@@ -289,19 +285,7 @@ public abstract partial class HumanoidFormActor : Behaviour, IArchetypeActor, IP
 
     public virtual Quaternion GetPlayerRotation() => PlayerActorUtils.GetPlayerRotation(playerPresenter);
 
-    public Vector3 GetNPCTargetOffset() => Vector3.UnitY;
-
-    public bool IsCarIDPlayer(int id) => false;
-
-    public bool IsPlayerVehicleDrive() => false;
-
-    public bool IsCanEquip(IPlayerWeapon weapon) => true;
-
     public abstract bool IsCanShoot();
-
-    public bool IsCanRegenStamina() => true;
-
-    public bool IsCanRegenBreath() => true;
 
     public bool TeleportPlayer(Vector3 position, Quaternion rotation, bool force)
     {
@@ -310,8 +294,6 @@ public abstract partial class HumanoidFormActor : Behaviour, IArchetypeActor, IP
         cameraManager?.ResetCameraToDefaultPosition();
         return moved;
     }
-
-    public void OnRedressFinished() { }
 
     public Vector3 GetPlayerVelocity() => PlayerActorUtils.GetPlayerVelocity(playerPresenter);
 
@@ -333,11 +315,7 @@ public abstract partial class HumanoidFormActor : Behaviour, IArchetypeActor, IP
     public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection) =>
         hitVisual?.Show(damage, damageType, hitPosition, hitDirection);
 
-    public void PlayerExplode(Vector3 explosionDirection, DamageType damageType, float force, int forceMode) { }
-
     public void PlayerDie() => ThrowToRagdoll();
-
-    public void PlayerResurrect() { }
 
     public void ProcessPlayerAnimatorIK(int layerIndex) => ikController?.ProcessPlayerAnimatorIK(layerIndex);
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
-using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Input;
@@ -11,24 +10,19 @@ using Brivok.Ulvar.Global.Sound;
 using Brivok.Ulvar.Global.Stats;
 using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Mission.Ability;
-using Brivok.Ulvar.Mission.Ability.ImpactLanding.ImpactPlayerActor;
 using Brivok.Ulvar.Mission.Actor.DefaultActor;
 using Brivok.Ulvar.Mission.Actor.GoToPointPlayerActor;
 using Brivok.Ulvar.Mission.Actor.MutantTransitionActor;
-using Brivok.Ulvar.Mission.Actor.RagdollActor;
 using Brivok.Ulvar.Mission.Actor.TransformerActor;
 using Brivok.Ulvar.Mission.Archetype;
-using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.QuestManager;
 using Brivok.Ulvar.Mission.UI;
-using Brivok.Ulvar.Mission.Water;
 using Ulvar.Engine;
 using Ulvar.Engine.Animation;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
-using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.Actor.GiantMutantActor;
 
@@ -39,7 +33,6 @@ namespace Brivok.Ulvar.Mission.Actor.GiantMutantActor;
 /// - water does not stop it: it walks on the bottom and spends breath, then drowns slowly;
 /// - whether the interact button may turn it back is decided on a 0.1 s ticker of physics time, not every step.
 /// </summary>
-[PostResolveDependency(typeof(IPlayerManager), typeof(ICurrentActorProcessor))]
 public sealed partial class GiantMutantActor : HumanoidFormActor, IGiantMutantActor, IAvailableToUseMetro
 {
     public const float ForceJumpMagnitude = 120.0f;

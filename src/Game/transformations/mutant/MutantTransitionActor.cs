@@ -1,23 +1,10 @@
 using System.Numerics;
-using Brivok.Ulvar.Mission.Transformers;
 using Brivok.Bindery.Core;
-using Brivok.Ulvar.Common;
-using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.AnimatorControllers;
-using Brivok.Ulvar.Common.Pool;
-using Brivok.Ulvar.Global.GameConditions;
-using Brivok.Ulvar.Global.Sound;
-using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Mission.Actor.RagdollActor;
-using Brivok.Ulvar.Mission.Actor.TransformerActor;
 using Brivok.Ulvar.Mission.Archetype;
-using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Player;
-using Ulvar.Engine;
-using Ulvar.Engine.Animation;
 using Ulvar.Engine.Application;
-using Ulvar.Engine.Objects;
-using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.Actor.MutantTransitionActor;
 
@@ -29,7 +16,6 @@ namespace Brivok.Ulvar.Mission.Actor.MutantTransitionActor;
 /// - death ragdolls into the form the turn started from;
 /// - the sound stops while the game is paused and goes on from where it stopped.
 /// </summary>
-[PostResolveDependency(typeof(IPlayerManager), typeof(ICurrentActorProcessor))]
 public sealed class MutantTransitionActor : TransitionBodyActor<IMutantTransformationPresenter, PlayerModelHelper>, IMutantTransitionActor, IArchetypeActor,
     IPlayerHittable, IIKReactable
 {
@@ -69,15 +55,9 @@ public sealed class MutantTransitionActor : TransitionBodyActor<IMutantTransform
         }
 
         previousActor = previousPlayerActor;
-        currentActorProcessor?.ProcessNewActor(this);
-        isStopped = false;
-        isPlayerDead = false;
-        hasGameplayPause = false;
+        var (presenter, model, bodyTransform) = BeginChange(playerManager, poolManager, template, transitionPresenterPrefab, modelTemplate,
+            info.mutationTransitionModel, velocity, angularVelocity);
         currentArchetypeInfo = info;
-
-        var (bodyTransform, position, rotation) = TakeHeroBody(playerManager);
-        var presenter = SpawnBody(poolManager, template, transitionPresenterPrefab, position, rotation, velocity, angularVelocity);
-        var model = SpawnModel(poolManager, modelTemplate, info.mutationTransitionModel, position, rotation);
         presenter.Setup(context, model, info.mutationTransitionAvatar, controller, playerManager.GetPlayerID());
         RideInside(bodyTransform, info.CameraBehaviourName, info.noAimCameraConfigName, "follow the turn");
 

@@ -11,7 +11,6 @@ using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.SmartCars;
 using Brivok.Ulvar.Mission.Vehicle;
-using Brivok.Ulvar.Mission.Vehicle.Car;
 using Ulvar.Engine.Animation;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;

@@ -1,12 +1,9 @@
 using System.Numerics;
-using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global;
-using Brivok.Ulvar.Mission.Explosion;
 using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Water;
 using Ulvar.Engine;
-using Ulvar.Engine.Application;
 using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.Actor.TransformerActor;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brivok.Ulvar.Mission.Player;
-using Brivok.Ulvar.Mission.Traffic;
 using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.Actor.TransformerActor;

@@ -1,31 +1,24 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
-using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.AnimatorControllers;
-using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.Firebase;
-using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.SlotsManager;
 using Brivok.Ulvar.Global.Sound;
 using Brivok.Ulvar.Global.Stats;
 using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Mission.Ability.ImpactLanding.ImpactPlayerActor;
 using Brivok.Ulvar.Mission.Actor.DefaultActor;
-using Brivok.Ulvar.Mission.Actor.RagdollActor;
 using Brivok.Ulvar.Mission.Archetype;
-using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Traffic;
 using Brivok.Ulvar.Mission.UI;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Water;
-using Ulvar.Engine;
 using Ulvar.Engine.Animation;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Mathematics;
-using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.Actor.TransformerActor;
@@ -38,7 +31,6 @@ namespace Brivok.Ulvar.Mission.Actor.TransformerActor;
 /// - the space check for the vehicle form runs on a 0.1 s ticker of physics time, not every step;
 /// - weapon flags (range, skip-aim, hide-while-running) survive a stop: the next play sets "HasWeapon" from them.
 /// </summary>
-[PostResolveDependency(typeof(IPlayerManager), typeof(ICurrentActorProcessor))]
 public sealed partial class DefaultTransformerActor : HumanoidFormActor, IDefaultTransformerActor
 {
     public const float ForceJumpMagnitude = 40f;

@@ -211,14 +211,6 @@ public sealed class SelfieStickPlayerActor : Behaviour, ISelfieStickPlayerActor,
             ModelUtils.TogglePlayerComponentsOnPresenter(playerPresenter, gameConditionManager, ModelUtils.DefaultPlayerState);
     }
 
-    public void ProcessLateUpdate() { }
-
-    public void ProcessPlayerAnimatorIK(int layerIndex) { }
-
-    public void OnPlayerTriggerEnter(Collider trigger, CollisionSensorType sensor) { }
-
-    public void OnPlayerTriggerExit(Collider trigger, CollisionSensorType sensor) { }
-
     public void OnPlayerCollisionEnter(int ownerId, int otherId, Collision contact)
     {
         if (isStopped || contact.ContactCount == 0 || playerTransform is null) return;
@@ -255,31 +247,11 @@ public sealed class SelfieStickPlayerActor : Behaviour, ISelfieStickPlayerActor,
 
     public Quaternion GetPlayerRotation() => playerTransform?.Rotation ?? Quaternion.Identity;
 
-    public Vector3 GetNPCTargetOffset() => new(0f, 1f, 0f);
-
-    public bool IsCarIDPlayer(int id) => false;
-
-    public bool IsPlayerVehicleDrive() => false;
-
-    public bool IsCanEquip(IPlayerWeapon weapon) => true;
-
-    public bool IsCanShoot() => false;
-
-    public void ApplyWeapon(IWeapon weapon, ShotSlot shotSlot) { }
-
-    public bool IsCanRegenStamina() => true;
-
-    public bool IsCanRegenBreath() => true;
-
     public bool TeleportPlayer(Vector3 position, Quaternion rotation, bool force)
     {
         ToDefault();
         return defaultPlayerActor?.TeleportPlayer(position, rotation, force) ?? false;
     }
-
-    public void PlayerStepOnJumper(Vector3 force) { }
-
-    public void OnRedressFinished() { }
 
     public Vector3 GetPlayerVelocity() => Vector3.Zero;
 
@@ -289,8 +261,6 @@ public sealed class SelfieStickPlayerActor : Behaviour, ISelfieStickPlayerActor,
     {
         if (!isStopped) ToDefault();
     }
-
-    public bool IsCanUseSpawn() => false;
 
     public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection)
     {
@@ -310,8 +280,6 @@ public sealed class SelfieStickPlayerActor : Behaviour, ISelfieStickPlayerActor,
     {
         if (!isStopped) ToRagdoll();
     }
-
-    public void PlayerResurrect() { }
 
     private void LogMissing(string what, string consequence)
     {

@@ -3,7 +3,6 @@ using Brivok.Ulvar.Common.Clothes;
 using Brivok.Ulvar.Common.SkateBoard;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.UI;
-using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
@@ -131,8 +130,6 @@ public sealed partial class SkateBoardPlayerActor
         PlayDefault();
     }
 
-    public void ProcessLateUpdate() { }
-
     public void ProcessPlayerAnimatorIK(int layerIndex)
     {
         if (!isStopped) ikController?.ProcessPlayerAnimatorIK(layerIndex);
@@ -157,26 +154,9 @@ public sealed partial class SkateBoardPlayerActor
     private static ISourceWithID? SourceOf(Collider collider) =>
         EngineObject.IsAlive(collider) && EngineObject.IsAlive(collider.SceneObject) ? collider.SceneObject.GetComponent<ISourceWithID>() : null;
 
-    public bool GetPlayerPosition(out Vector3 position)
-    {
-        if (isStopped || playerPresenter is null)
-        {
-            position = Vector3.Zero;
-            return false;
-        }
-        position = playerPresenter.GetTransform().Position;
-        return true;
-    }
+    public bool GetPlayerPosition(out Vector3 position) => PlayerActorUtils.GetPlayerPosition(playerPresenter, isStopped, out position);
 
-    public Quaternion GetPlayerRotation() => playerPresenter?.GetTransform().Rotation ?? Quaternion.Identity;
-
-    public Vector3 GetNPCTargetOffset() => new(0f, 1f, 0f);
-
-    public bool IsCarIDPlayer(int id) => false;
-
-    public bool IsPlayerVehicleDrive() => false;
-
-    public bool IsCanEquip(IPlayerWeapon weapon) => true;
+    public Quaternion GetPlayerRotation() => PlayerActorUtils.GetPlayerRotation(playerPresenter);
 
     public bool IsCanShoot()
     {
@@ -184,10 +164,6 @@ public sealed partial class SkateBoardPlayerActor
         var animator = playerPresenter?.GetAnimator();
         return animator is not { HasController: true } || !animator.GetCurrentAnimatorStateInfo(0).IsTag(SkateBoardMovementController.StartTag);
     }
-
-    public bool IsCanRegenStamina() => true;
-
-    public bool IsCanRegenBreath() => true;
 
     public bool TeleportPlayer(Vector3 position, Quaternion rotation, bool force)
     {
@@ -218,8 +194,6 @@ public sealed partial class SkateBoardPlayerActor
         if (!isStopped) SetupDefaultActor();
     }
 
-    public bool IsCanUseSpawn() => false;
-
     /// <summary>Blood and the hit's sound for blows, blades and bullets; nothing for the rest.</summary>
     public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection)
     {
@@ -239,8 +213,6 @@ public sealed partial class SkateBoardPlayerActor
     }
 
     public void PlayerDie() => DropToRagdoll();
-
-    public void PlayerResurrect() { }
 
     public void SlowMovement(float value) => slowingValue = value;
 

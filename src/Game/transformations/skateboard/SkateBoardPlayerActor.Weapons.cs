@@ -1,7 +1,6 @@
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Mission.Actor.DefaultActor;
 using Ulvar.Engine;
-using Ulvar.Engine.Animation;
 
 namespace Brivok.Ulvar.Mission.Actor.SkateBoardActor;
 

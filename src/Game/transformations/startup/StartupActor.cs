@@ -8,7 +8,6 @@ using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Timelines;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
-using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.Actor.MissionStartupActor;
 
@@ -104,44 +103,9 @@ public sealed class StartupActor : Behaviour, IStartupActor, IAvailableToDefault
 
     public void ProcessFixedUpdate() { }
 
-    public void ProcessLateUpdate() { }
-
-    public void ProcessPlayerAnimatorIK(int layerIndex) { }
-
-    public void OnPlayerCollisionEnter(int ownerId, int otherId, Collision contact) { }
-
-    public void OnPlayerTriggerEnter(Collider trigger, CollisionSensorType sensor) { }
-
-    public void OnPlayerTriggerExit(Collider trigger, CollisionSensorType sensor) { }
-
-    public bool GetPlayerPosition(out Vector3 position)
-    {
-        if (isStopped || playerPresenter is null)
-        {
-            position = Vector3.Zero;
-            return false;
-        }
-        position = playerPresenter.GetTransform().Position;
-        return true;
-    }
+    public bool GetPlayerPosition(out Vector3 position) => PlayerActorUtils.GetPlayerPosition(playerPresenter, isStopped, out position);
 
     public Quaternion GetPlayerRotation() => isStopped || playerPresenter is null ? Quaternion.Identity : playerPresenter.GetTransform().Rotation;
-
-    public Vector3 GetNPCTargetOffset() => new(0f, 1f, 0f);
-
-    public bool IsCarIDPlayer(int id) => false;
-
-    public bool IsPlayerVehicleDrive() => false;
-
-    public bool IsCanEquip(IPlayerWeapon weapon) => true;
-
-    public bool IsCanShoot() => false;
-
-    public void ApplyWeapon(IWeapon weapon, ShotSlot shotSlot) { }
-
-    public bool IsCanRegenStamina() => true;
-
-    public bool IsCanRegenBreath() => true;
 
     public bool TeleportPlayer(Vector3 position, Quaternion rotation, bool force)
     {
@@ -156,23 +120,13 @@ public sealed class StartupActor : Behaviour, IStartupActor, IAvailableToDefault
         return defaultPlayerActor.TeleportPlayer(position, rotation, force);
     }
 
-    public void PlayerStepOnJumper(Vector3 force) { }
-
-    public void OnRedressFinished() { }
-
     public Vector3 GetPlayerVelocity() => isStopped ? Vector3.Zero : playerPresenter?.GetRigidbody()?.Velocity ?? Vector3.Zero;
 
     public bool IsOnGround() => true;
 
     public void OnQuestRestart() { }
 
-    public bool IsCanUseSpawn() => false;
-
     public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection) { }
-
-    public void PlayerExplode(Vector3 explosionDirection, DamageType damageType, float force, int forceMode) { }
-
-    public void PlayerResurrect() { }
 
     public void PlayerDie()
     {

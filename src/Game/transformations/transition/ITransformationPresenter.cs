@@ -2,7 +2,6 @@ using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Mission.Player;
 using Ulvar.Engine.Animation;
-using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission.Transformers;
 

@@ -1,9 +1,7 @@
 using Brivok.Bindery.Core;
-using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Mission.Player;
 using Ulvar.Engine.Animation;
 using Ulvar.Engine.Objects;
-using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.Transformers;
 

@@ -1,21 +1,10 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
-using Brivok.Ulvar.Common;
-using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.AnimatorControllers;
-using Brivok.Ulvar.Common.Pool;
-using Brivok.Ulvar.Global.GameConditions;
-using Brivok.Ulvar.Global.Sound;
-using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Mission.Archetype;
-using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Transformers;
-using Ulvar.Engine;
-using Ulvar.Engine.Animation;
 using Ulvar.Engine.Application;
-using Ulvar.Engine.Objects;
-using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.Actor.TransformerActor;
 
@@ -27,7 +16,6 @@ namespace Brivok.Ulvar.Mission.Actor.TransformerActor;
 /// - the vehicle form is looked up before anything starts: without one the robot is given straight back, logged once;
 /// - after the player's death the body keeps levelling and growing, but nothing hands over until the resurrection.
 /// </summary>
-[PostResolveDependency(typeof(IPlayerManager), typeof(ICurrentActorProcessor))]
 public sealed class TransformerTransitionActor : TransitionBodyActor<ITransformationPresenter, TransformerModelHelper>, ITransformerTransitionActor, IPostResolved
 {
     [Inject] private IDefaultTransformerActor? defaultTransformerActor = null;
@@ -76,15 +64,9 @@ public sealed class TransformerTransitionActor : TransitionBodyActor<ITransforma
             return;
         }
 
-        currentActorProcessor?.ProcessNewActor(this);
+        var (presenter, model, bodyTransform) = BeginChange(playerManager, poolManager, template, transitionPresenterPrefab, modelTemplate,
+            info.TransitionModel, velocity, angularVelocity);
         archetypeInfo = info;
-        isStopped = false;
-        isPlayerDead = false;
-        hasGameplayPause = false;
-
-        var (bodyTransform, position, rotation) = TakeHeroBody(playerManager);
-        var presenter = SpawnBody(poolManager, template, transitionPresenterPrefab, position, rotation, velocity, angularVelocity);
-        var model = SpawnModel(poolManager, modelTemplate, info.TransitionModel, position, rotation);
         presenter.Setup(context, model, info.transitionAvatar, controller, playerManager.GetPlayerID());
         RideInside(bodyTransform, CameraBehaviourNames.ThirdPersonCameraName, info.noAimCameraConfigName, "follow the transformation");
 

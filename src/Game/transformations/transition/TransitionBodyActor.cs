@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
-using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Common.Pool;
@@ -24,6 +23,8 @@ namespace Brivok.Ulvar.Mission.Actor;
 /// turned upright and grows colliders; the change's sound stops while the game is paused. Each change keeps its own
 /// start, its end and whom it hands over to.
 /// </summary>
+// Both kinds start up after the player manager and the actor processor they use.
+[PostResolveDependency(typeof(IPlayerManager), typeof(ICurrentActorProcessor))]
 public abstract class TransitionBodyActor<TBody, TModel> : Behaviour, IPlayerActor
     where TBody : class, ITransitionBody
     where TModel : ModelHelper
@@ -73,6 +74,23 @@ public abstract class TransitionBodyActor<TBody, TModel> : Behaviour, IPlayerAct
     public float SoundPlayTime => playTime;
 
     // ---- taking the body and giving it back ------------------------------------------------------
+
+    /// <summary>
+    /// The start of a change: this actor current with fresh flags, the hero's body hidden, the change's body and model
+    /// from the pool where he stands, moving as he moved. The caller sets the model up in the body, then rides inside.
+    /// </summary>
+    protected (TBody Body, TModel Model, Transform? BodyTransform) BeginChange(IPlayerManager manager, IPoolManager pool, SceneObject bodyTemplate,
+        string bodyTemplateName, SceneObject modelTemplate, string modelName, Vector3 velocity, Vector3 angularVelocity)
+    {
+        currentActorProcessor?.ProcessNewActor(this);
+        isStopped = false;
+        isPlayerDead = false;
+        hasGameplayPause = false;
+        var (bodyTransform, position, rotation) = TakeHeroBody(manager);
+        var body = SpawnBody(pool, bodyTemplate, bodyTemplateName, position, rotation, velocity, angularVelocity);
+        var model = SpawnModel(pool, modelTemplate, modelName, position, rotation);
+        return (body, model, bodyTransform);
+    }
 
     /// <summary>Hides the hero's body for the change; where it stands is where the change's body comes.</summary>
     protected (Transform? BodyTransform, Vector3 Position, Quaternion Rotation) TakeHeroBody(IPlayerManager manager)
@@ -228,46 +246,13 @@ public abstract class TransitionBodyActor<TBody, TModel> : Behaviour, IPlayerAct
 
     // ---- protocol answers ------------------------------------------------------------------------
 
-    public void OnPlayerCollisionEnter(int ownerId, int otherId, Collision contact) { }
-
-    public void OnPlayerTriggerEnter(Collider trigger, CollisionSensorType sensor) { }
-
-    public void OnPlayerTriggerExit(Collider trigger, CollisionSensorType sensor) { }
-
-    public bool GetPlayerPosition(out Vector3 position)
-    {
-        if (isStopped || playerPresenter is null)
-        {
-            position = Vector3.Zero;
-            return false;
-        }
-        position = playerPresenter.GetTransform().Position;
-        return true;
-    }
+    public bool GetPlayerPosition(out Vector3 position) => PlayerActorUtils.GetPlayerPosition(playerPresenter, isStopped, out position);
 
     public Quaternion GetPlayerRotation() => !isStopped && playerPresenter is not null ? playerPresenter.GetTransform().Rotation : Quaternion.Identity;
 
-    public Vector3 GetNPCTargetOffset() => Vector3.UnitY;
-
-    public bool IsCarIDPlayer(int id) => false;
-
-    public bool IsPlayerVehicleDrive() => false;
-
     public abstract bool IsCanEquip(IPlayerWeapon weapon);
 
-    public bool IsCanShoot() => false;
-
-    public void ApplyWeapon(IWeapon weapon, ShotSlot shotSlot) { }
-
-    public bool IsCanRegenStamina() => true;
-
-    public bool IsCanRegenBreath() => true;
-
     public abstract bool TeleportPlayer(Vector3 position, Quaternion rotation, bool force);
-
-    public void PlayerStepOnJumper(Vector3 force) { }
-
-    public void OnRedressFinished() { }
 
     public Vector3 GetPlayerVelocity() => Vector3.Zero;
 
@@ -275,17 +260,11 @@ public abstract class TransitionBodyActor<TBody, TModel> : Behaviour, IPlayerAct
 
     public void OnQuestRestart() { }
 
-    public bool IsCanUseSpawn() => false;
-
     public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection) { }
-
-    public void PlayerExplode(Vector3 explosionDirection, DamageType damageType, float force, int forceMode) { }
 
     public abstract void PlayerDie();
 
     public void PlayerResurrect() => SetupDefaultActor();
-
-    public void ProcessPlayerAnimatorIK(int layerIndex) { }
 
     /// <summary>Abandons the change: the form it gives back.</summary>
     public abstract void SetupDefaultActor();

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.Actor.RagdollActor;
-using Brivok.Ulvar.Mission.Player;
 using Ulvar.Engine;
-using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.VehicleActors;
@@ -39,14 +37,6 @@ public abstract partial class DrivingPlayerActor
 
     public virtual void ProcessPlayerAnimatorIK(int layerIndex) { }
 
-    public void OnPlayerCollisionEnter(int ownerId, int otherId, Collision contact) { }
-
-    public void OnPlayerTriggerEnter(Collider trigger, CollisionSensorType sensor) { }
-
-    public void OnPlayerTriggerExit(Collider trigger, CollisionSensorType sensor) { }
-
-    public void OnRedressFinished() { }
-
     public virtual void PlayerStepOnJumper(Vector3 force) { }
 
     public virtual bool GetPlayerPosition(out Vector3 position)
@@ -67,10 +57,6 @@ public abstract partial class DrivingPlayerActor
     public bool IsCarIDPlayer(int id) => IsContainsParentId(id);
 
     public bool IsPlayerVehicleDrive() => true;
-
-    public bool IsCanUseSpawn() => false;
-
-    public bool IsCanRegenStamina() => true;
 
     public virtual bool IsCanRegenBreath() => !playerInWater;
 

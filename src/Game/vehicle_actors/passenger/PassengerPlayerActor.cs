@@ -8,7 +8,6 @@ using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Player.Hud;
 using Brivok.Ulvar.Mission.Vehicle;
-using Ulvar.Engine.Animation;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
@@ -183,42 +182,13 @@ public sealed partial class PassengerPlayerActor : Behaviour, IPassengerPlayerAc
 
     public void ProcessFixedUpdate() { }
 
-    public void ProcessLateUpdate() { }
-
-    public void OnPlayerCollisionEnter(int ownerId, int otherId, Collision contact) { }
-
-    public void OnPlayerTriggerEnter(Collider trigger, CollisionSensorType sensor) { }
-
-    public void OnPlayerTriggerExit(Collider trigger, CollisionSensorType sensor) { }
-
     // ---- answers ---------------------------------------------------------------------------------
 
-    public bool GetPlayerPosition(out Vector3 position)
-    {
-        if (isStopped || playerPresenter is null)
-        {
-            position = Vector3.Zero;
-            return false;
-        }
-        position = playerPresenter.GetTransform().Position;
-        return true;
-    }
+    public bool GetPlayerPosition(out Vector3 position) => PlayerActorUtils.GetPlayerPosition(playerPresenter, isStopped, out position);
 
     public Quaternion GetPlayerRotation() => isStopped || playerPresenter is null ? Quaternion.Identity : playerPresenter.GetTransform().Rotation;
 
-    public Vector3 GetNPCTargetOffset() => new(0f, 1f, 0f);
-
-    public bool IsCarIDPlayer(int id) => false;
-
-    public bool IsPlayerVehicleDrive() => false;
-
-    public bool IsCanEquip(IPlayerWeapon weapon) => true;
-
     public bool IsCanShoot() => true;
-
-    public bool IsCanRegenStamina() => true;
-
-    public bool IsCanRegenBreath() => true;
 
     public bool TeleportPlayer(Vector3 position, Quaternion rotation, bool force)
     {
@@ -227,21 +197,13 @@ public sealed partial class PassengerPlayerActor : Behaviour, IPassengerPlayerAc
         return true;
     }
 
-    public void PlayerStepOnJumper(Vector3 force) { }
-
-    public void OnRedressFinished() { }
-
     public Vector3 GetPlayerVelocity() => Vector3.Zero;
 
     public bool IsOnGround() => true;
 
     public void OnQuestRestart() => SetupDefaultActor();
 
-    public bool IsCanUseSpawn() => false;
-
     public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection) { }
-
-    public void PlayerExplode(Vector3 explosionDirection, DamageType damageType, float force, int forceMode) { }
 
     public void PlayerDie() { }
 

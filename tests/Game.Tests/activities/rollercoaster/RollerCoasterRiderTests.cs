@@ -82,7 +82,7 @@ public sealed class RollerCoasterRiderTests : IDisposable
             if (i == 100)
             {
                 Rider.PlayerHit(500f, 100f, DamageType.Bullet, body.Position, Vector3.UnitX);
-                Rider.PlayerExplode(Vector3.UnitY, DamageType.Explosion, 1000f, 1);
+                ((IPlayerHittable)Rider).PlayerExplode(Vector3.UnitY, DamageType.Explosion, 1000f, 1);
                 Bean<ICurrentActorProcessor>().ResetActorToDefault();
             }
             if (i > 100) Assert.Same(Rider, Current);

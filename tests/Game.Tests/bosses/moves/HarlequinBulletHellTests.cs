@@ -82,7 +82,7 @@ public sealed class HarlequinBulletHellTests(BossCity city) : IDisposable
         Assert.Equal(BulletHellPlayerActor.MaxPlayerHealth, Actor.CurrentPlayerHealth);
         Assert.True(View.IsActive());
         Assert.True(((IThimblesCondition)Actor).IsThimblesBlocked());
-        Assert.False(Actor.IsCanShoot());
+        Assert.False(((IPlayerActor)Actor).IsCanShoot());
 
         // A card hurts only once it flies, and then the mini-game health, never the real one.
         var card = hell.SpawnCard(-90f, 3f, 5f)!;

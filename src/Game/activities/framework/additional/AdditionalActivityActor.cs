@@ -8,7 +8,6 @@ using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.Actor.RagdollActor;
 using Brivok.Ulvar.Mission.Archetype;
 using Brivok.Ulvar.Mission.Player;
-using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Animation;
 using Ulvar.Engine.Objects;
@@ -232,25 +231,11 @@ public abstract class AdditionalActivityActor<TObject, TSettings> : Behaviour, I
 
     public Vector3 GetPlayerVelocity() => PlayerRigidbody?.Velocity ?? Vector3.Zero;
 
-    public Vector3 GetNPCTargetOffset() => Vector3.UnitY;
-
     public bool IsOnGround() => true;
-
-    public bool IsCanEquip(IPlayerWeapon weapon) => true;
-
-    public bool IsCanShoot() => false;
 
     public bool IsCanRegenStamina() => false;
 
     public bool IsCanRegenBreath() => false;
-
-    public bool IsCarIDPlayer(int id) => false;
-
-    public bool IsPlayerVehicleDrive() => false;
-
-    public bool IsCanUseSpawn() => false;
-
-    public void ApplyWeapon(IWeapon weapon, ShotSlot shotSlot) { }
 
     protected void LogMissing(string bean, string consequence)
     {

@@ -262,8 +262,6 @@ public sealed class RopeFlyActor : Behaviour, IRopeFlyActor, IStoppableActor, IA
         movementController?.ProcessFixedUpdate(jumpInput);
     }
 
-    public void ProcessLateUpdate() { }
-
     private void ApplyComponentState()
     {
         if (playerPresenter is not null) ModelUtils.TogglePlayerComponentsOnPresenter(playerPresenter, gameConditionManager, RopeFlyPlayerState);
@@ -350,10 +348,6 @@ public sealed class RopeFlyActor : Behaviour, IRopeFlyActor, IStoppableActor, IA
         actorActivityHelper.TryLaunchActivityAsDefaultActor(activityObject, parameters, Stop);
     }
 
-    public void OnPlayerTriggerEnter(Collider trigger, CollisionSensorType sensor) { }
-
-    public void OnPlayerTriggerExit(Collider trigger, CollisionSensorType sensor) { }
-
     public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection)
     {
         PlayerActorUtils.PlayBodyHit(vfxManager, soundManager, hitVFXParams, PlayerActorUtils.BodyHitSound(damageType), hitPosition, hitDirection);
@@ -379,8 +373,6 @@ public sealed class RopeFlyActor : Behaviour, IRopeFlyActor, IStoppableActor, IA
         else ragdollPlayerActor.Play();
     }
 
-    public void PlayerResurrect() { }
-
     public bool TeleportPlayer(Vector3 position, Quaternion rotation, bool force)
     {
         Stop();
@@ -400,33 +392,9 @@ public sealed class RopeFlyActor : Behaviour, IRopeFlyActor, IStoppableActor, IA
 
     public Quaternion GetPlayerRotation() => playerPresenter?.GetRigidbody()?.Rotation ?? Quaternion.Identity;
 
-    public Vector3 GetNPCTargetOffset() => Vector3.UnitY;
-
-    public bool IsCarIDPlayer(int id) => false;
-
-    public bool IsPlayerVehicleDrive() => false;
-
-    public bool IsCanEquip(IPlayerWeapon weapon) => true;
-
-    public bool IsCanShoot() => false;
-
-    public void ApplyWeapon(IWeapon weapon, ShotSlot shotSlot) { }
-
-    public bool IsCanRegenStamina() => true;
-
-    public bool IsCanRegenBreath() => true;
-
-    public void PlayerStepOnJumper(Vector3 force) { }
-
-    public void OnRedressFinished() { }
-
     public Vector3 GetPlayerVelocity() => PlayerActorUtils.GetPlayerVelocity(playerPresenter);
 
     public bool IsOnGround() => false;
-
-    public bool IsCanUseSpawn() => false;
-
-    public void ProcessPlayerAnimatorIK(int layerIndex) { }
 
     private void LogMissing(string what, string consequence)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brivok.Ulvar.Common;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission.VehicleActors;
