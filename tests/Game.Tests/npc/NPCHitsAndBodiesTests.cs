@@ -17,36 +17,25 @@ using Ulvar.Engine.Objects;
 namespace Brivok.Ulvar.Tests.Npc;
 
 /// <summary>Hits, deaths, bodies and blob shadows in the open city, wired as the mission scene wires them, with the real NPC data.</summary>
-public sealed class NPCHitsAndBodiesTests : IDisposable
+public sealed class NPCHitsAndBodiesTests : IClassFixture<NpcHitsCity>
 {
     private const string Civilian = "NPC/Civilian/Unarmed/Man_1";
     private const string Officer = "NPC/Police/Weak_1";
     // On the street: a smart body is dynamic and falls through ground it starts inside.
     private static readonly Vector3 Away = new(300f, 0.6f, 300f);
 
-    private readonly string folder = Directory.CreateTempSubdirectory("ulvar-npchits-").FullName;
     private readonly GameWorld world;
     private readonly RecordingReceiver facts;
 
-    public NPCHitsAndBodiesTests()
+    public NPCHitsAndBodiesTests(NpcHitsCity city)
     {
-        world = new GameWorld(Path.Combine(folder, "prefs.json"));
-        world.RunGlobalGame();
-        facts = new SceneObject("Fact Recorder").AddComponent<RecordingReceiver>();
-        world.Bean<IGlobalFactManager>().AddReceivers(Scene<IFactManager>(), [facts]);
-        _ = Crimes;
+        world = city.Reset();
+        facts = city.Facts;
     }
 
     /// <summary>The crimes reported; the tests look at the reports, not at a wanted level.</summary>
     private IReadOnlyList<(Mission.HoldingForces.Criminal Criminal, int VictimId)> Crimes =>
         Brivok.Ulvar.Tests.World.HoldingForces.CrimeRecord.Of(Scene<Mission.HoldingForces.IHoldingForceManager>());
-
-    public void Dispose()
-    {
-        world.Dispose();
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
-    }
 
     private T Scene<T>() where T : class, Bindery.Core.IBean =>
         world.MissionContext!.GetBean<T>() ?? throw new Xunit.Sdk.XunitException($"No {typeof(T).Name} in the mission context");
@@ -288,11 +277,19 @@ public sealed class NPCHitsAndBodiesTests : IDisposable
         // With the tutorial running nothing is counted.
         var tutorial = new SceneObject("Tutorial").AddComponent<RunningTutorial>();
         world.Bean<IGameConditionHolder>().AddCondition(tutorial);
-        int other = manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity);
-        Npc(other).HitMelee(new HitParams { OwnerId = other, OtherId = Player, Damage = 1000f, DamageType = DamageType.Blunt });
-        Step();
-        Assert.True(Npc(other).Status!.IsDead);
-        Assert.Equal(before + 1, prefs.LoadValue(NPCManager.KillsCountKey, 0));
+        try
+        {
+            int other = manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity);
+            Npc(other).HitMelee(new HitParams { OwnerId = other, OtherId = Player, Damage = 1000f, DamageType = DamageType.Blunt });
+            Step();
+            Assert.True(Npc(other).Status!.IsDead);
+            Assert.Equal(before + 1, prefs.LoadValue(NPCManager.KillsCountKey, 0));
+        }
+        finally
+        {
+            // The city's conditions keep their tutorials for the run; the next test meets none running.
+            tutorial.Running = false;
+        }
     }
 
     // The fist keeps swinging after the last blow: punches at the body are no crime, as shots at it are not.
@@ -315,7 +312,9 @@ public sealed class NPCHitsAndBodiesTests : IDisposable
 
     private sealed class RunningTutorial : Component, ITutorialConditions
     {
-        public bool IsTutorialActive() => true;
+        public bool Running = true;
+
+        public bool IsTutorialActive() => Running;
 
         public bool IsTutorialShowing() => false;
 
@@ -441,6 +440,41 @@ public sealed class NPCHitsAndBodiesTests : IDisposable
         shadows.ClearAllShadows();
         Assert.Equal(0, shadows.ShadowCount);
     }
+}
+
+/// <summary>
+/// One city for the tests of NPC hits and bodies, with a recorder of the facts it sends. Each test starts with none of
+/// the last one's NPCs, facts or wanted level left.
+/// </summary>
+public sealed class NpcHitsCity : IDisposable
+{
+    private readonly ClassCity city = new();
+
+    public NpcHitsCity()
+    {
+        Facts = new SceneObject("Fact Recorder").AddComponent<RecordingReceiver>();
+        World.Bean<IGlobalFactManager>().AddReceivers(World.MissionContext!.GetBean<IFactManager>(), [Facts]);
+        _ = Brivok.Ulvar.Tests.World.HoldingForces.CrimeRecord.Of(Forces);
+    }
+
+    internal GameWorld World => city.World;
+
+    internal RecordingReceiver Facts { get; }
+
+    private Mission.HoldingForces.IHoldingForceManager Forces => World.MissionContext!.GetBean<Mission.HoldingForces.IHoldingForceManager>()!;
+
+    /// <summary>The city, put back for the next test.</summary>
+    internal GameWorld Reset()
+    {
+        World.MissionContext!.GetBean<INPCManager>()!.RemoveAllManagedNPC(null);
+        Forces.ResetCriminalPoints(false, false);
+        // Drops queued for NPCs now gone go one a frame.
+        World.Runtime.StepFrames(5, GameWorld.Step);
+        Facts.Facts.Clear();
+        return World;
+    }
+
+    public void Dispose() => city.Dispose();
 }
 
 /// <summary>How a shadow fades, asked of the shared city's shadow service: the question changes nothing there.</summary>

@@ -11,21 +11,16 @@ using Ulvar.Engine.Animation;
 namespace Brivok.Ulvar.Tests.Combat.PlayerWeapons;
 
 /// <summary>The runtime weapon copies the city's weapon manager builds from the shipped weapon data, and their own ammunition.</summary>
-public sealed class ResultingWeaponsInTheCityTests : IDisposable
+public sealed class ResultingWeaponsInTheCityTests : IClassFixture<ClassCity>
 {
-    private readonly TempFolder folder = new("resultingweapons");
     private readonly GameWorld world;
 
-    public ResultingWeaponsInTheCityTests()
+    /// <summary>Each test equips what it tests; the stamina a test spent or froze is given back first.</summary>
+    public ResultingWeaponsInTheCityTests(ClassCity city)
     {
-        world = new GameWorld(folder.PathOf("prefs.json"));
-        world.RunGlobalGame();
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        folder.Dispose();
+        world = city.World;
+        Player.FreezeStamina(false);
+        Player.AddStamina(Player.GetPlayerMaxStamina() - Player.GetPlayerStamina());
     }
 
     private PlayerWeaponManager Manager => (PlayerWeaponManager)world.MissionContext!.GetBean<IPlayerWeaponManager>()!;

@@ -6,11 +6,11 @@ using Ulvar.Engine.Objects;
 namespace Brivok.Ulvar.Tests.Npc.Controller;
 
 /// <summary>Armed NPC kinds spawned in the open city get their asset's weapons and hold the chosen one's model.</summary>
-public sealed class NPCArmedTests : IDisposable
+public sealed class NPCArmedTests(SharedNpcCity shared) : IClassFixture<SharedNpcCity>, IDisposable
 {
-    private readonly NpcCity city = new();
+    private NpcCity city => shared.City;
 
-    public void Dispose() => city.Dispose();
+    public void Dispose() => shared.Clear();
 
     private static string? HeldModel(NPCContainer c) => ((NPCPresenter)c.Presenter!).GetWeaponInHand()?.Name;
 

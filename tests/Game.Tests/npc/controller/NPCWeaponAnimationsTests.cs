@@ -6,11 +6,11 @@ using Ulvar.Engine.Animation;
 namespace Brivok.Ulvar.Tests.Npc.Controller;
 
 /// <summary>Armed NPCs in the city play their weapon's animations from copies of their own, with their kind's dance.</summary>
-public sealed class NPCWeaponAnimationsTests : IDisposable
+public sealed class NPCWeaponAnimationsTests(SharedNpcCity shared) : IClassFixture<SharedNpcCity>, IDisposable
 {
-    private readonly NpcCity city = new();
+    private NpcCity city => shared.City;
 
-    public void Dispose() => city.Dispose();
+    public void Dispose() => shared.Clear();
 
     private static Animator AnimatorOf(NPCContainer c) => c.Presenter!.GetModel()!.GetComponentInChildren<Animator>(includeInactive: true)!;
 

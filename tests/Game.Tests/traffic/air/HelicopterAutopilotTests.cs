@@ -8,11 +8,9 @@ using Ulvar.Engine.Mathematics;
 namespace Brivok.Ulvar.Tests.Traffic.Air;
 
 /// <summary>The inputs the autopilot gives a helicopter's physics each step, and its volleys at the hero.</summary>
-public sealed class HelicopterAutopilotTests : IDisposable
+public sealed class HelicopterAutopilotTests(SharedHelicopterWorld shared) : IClassFixture<SharedHelicopterWorld>
 {
-    private readonly HelicopterWorld world = new();
-
-    public void Dispose() => world.Dispose();
+    private readonly HelicopterWorld world = shared.Reset();
 
     /// <summary>A helicopter at the offset from the hero, facing him, moving as told; then one autopilot step.</summary>
     private (SmartHelicopterManager.HelicopterContainer Heli, HelicopterVehicleParent.Inputs Inputs) Step(Vector3 offset, Vector3 velocity = default, bool facingHero = true)

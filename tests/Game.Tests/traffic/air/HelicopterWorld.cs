@@ -24,10 +24,14 @@ internal sealed class HelicopterWorld : IDisposable
 
     public ExitWorld Exit { get; } = new();
 
+    // The street's own: a test may set another.
+    private readonly FractionType streetFraction;
+
     public HelicopterWorld()
     {
         Sectors.UpdateActiveSectorsNow();
         Frames(2);
+        streetFraction = Forces.GetCurrentForceFraction();
     }
 
     public OnFootWorld City => Exit.City;
@@ -79,5 +83,38 @@ internal sealed class HelicopterWorld : IDisposable
 
     public bool StepUntil(Func<bool> done, int maxFrames) => City.StepUntil(done, maxFrames);
 
+    /// <summary>
+    /// The city as a test of a shared world finds it: no helicopter under the manager, no wanted level, the street's force and none
+    /// of the police the stars brought, the hero whole on his street.
+    /// </summary>
+    public void Reset()
+    {
+        Manager.RemoveAllManagedVehicles();
+        Stars(0);
+        Forces.SetCurrentForceFraction(streetFraction);
+        City.Bean<Mission.NPC.INPCManager>().RemoveAllManagedNPC(null);
+        City.Bean<Mission.SmartCars.ISmartCarManager>().RemoveAllManagedVehicles();
+        Exit.Traffic.RemoveAllManagedVehicles();
+        City.Player.HealPlayer(City.Player.GetPlayerMaxHP());
+        City.Player.TeleportPlayer(OnFootWorld.Street, Quaternion.Identity, true);
+        Sectors.UpdateActiveSectorsNow();
+        Frames(2);
+    }
+
     public void Dispose() => Exit.Dispose();
+}
+
+/// <summary>One helicopter city for a test class whose tests each hand over their own helicopters; each starts from <see cref="HelicopterWorld.Reset"/>.</summary>
+public sealed class SharedHelicopterWorld : IDisposable
+{
+    internal HelicopterWorld World { get; } = new();
+
+    /// <summary>The world, put back for the next test.</summary>
+    internal HelicopterWorld Reset()
+    {
+        World.Reset();
+        return World;
+    }
+
+    public void Dispose() => World.Dispose();
 }

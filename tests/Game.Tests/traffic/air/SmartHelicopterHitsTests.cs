@@ -9,16 +9,20 @@ using Brivok.Ulvar.Mission.Player.ExpManager;
 namespace Brivok.Ulvar.Tests.Traffic.Air;
 
 /// <summary>Shots, blasts and rams on the police helicopters: health, sparks, the player's crimes, experience and counters.</summary>
-public sealed class SmartHelicopterHitsTests : IDisposable
+public sealed class SmartHelicopterHitsTests : IClassFixture<SharedHelicopterWorld>
 {
     private static readonly GameStatisticsType[] KillCounters =
         [GameStatisticsType.KillDriverOrPassenger, GameStatisticsType.KillPeople, GameStatisticsType.DestroyVehicles, GameStatisticsType.DestroyPoliceVehicles];
 
-    private readonly HelicopterWorld world = new();
+    private readonly HelicopterWorld world;
 
-    public SmartHelicopterHitsTests() => _ = Crimes;
-
-    public void Dispose() => world.Dispose();
+    public SmartHelicopterHitsTests(SharedHelicopterWorld shared)
+    {
+        world = shared.Reset();
+        _ = Crimes;
+        // An earlier test's sparks burn where this one's will show; they die out first, so each test counts its own.
+        world.StepUntil(() => SparksShown().Count == 0, 250);
+    }
 
     private IReadOnlyList<(Criminal Criminal, int VictimId)> Crimes => World.HoldingForces.CrimeRecord.Of(world.Forces);
 

@@ -8,13 +8,11 @@ using Ulvar.Engine;
 namespace Brivok.Ulvar.Tests.Traffic.Air;
 
 /// <summary>Taking helicopters with their crews, the queries on them, and the removal pass.</summary>
-public sealed class SmartHelicopterManagerTests : IDisposable
+public sealed class SmartHelicopterManagerTests(SharedHelicopterWorld shared) : IClassFixture<SharedHelicopterWorld>
 {
     private const float Pass = Mission.SmartHelicopters.SmartHelicopterManager.RemoveOldVehicleIntervalSeconds;
 
-    private readonly HelicopterWorld world = new();
-
-    public void Dispose() => world.Dispose();
+    private readonly HelicopterWorld world = shared.Reset();
 
     private DestroyedVehiclesManager Wrecks => (DestroyedVehiclesManager)world.City.Bean<IDestroyedVehiclesManager>();
 
@@ -56,17 +54,25 @@ public sealed class SmartHelicopterManagerTests : IDisposable
         var first = world.Near(new Vector3(0f, 10f, 40f));
         var model = ((VehiclePresenter)first.Presenter!).VehicleModelInstance!;
         world.Manager.RemoveVehicleControl(first.Status!.VehicleID);
-        var driverSeat = model.Seats.Single(s => s.GetSitPositionEnum() == SitPosition.Driver);
+        var seats = model.Seats;
+        var driverSeat = seats.Single(s => s.GetSitPositionEnum() == SitPosition.Driver);
         model.Seats = [driverSeat];
+        try
+        {
+            var heli = world.Near(new Vector3(10f, 10f, 40f));
 
-        var heli = world.Near(new Vector3(10f, 10f, 40f));
-
-        Assert.Same(model, ((VehiclePresenter)heli.Presenter!).VehicleModelInstance);
-        Assert.Single(heli.Presenter!.GetSeats());
-        Assert.Equal(1, heli.NPCPresenters.Count);
-        Assert.True(heli.NPCPresenters.TryGet(SitPosition.Driver, out var driver));
-        Assert.Equal(1f, driver!.GetAnimator()!.GetFloat(Mission.SmartHelicopters.SmartHelicopterManager.IsDriverFloat));
-        Assert.True(heli.Status!.NPCs.IsExist(SitPosition.FirstPassenger));
+            Assert.Same(model, ((VehiclePresenter)heli.Presenter!).VehicleModelInstance);
+            Assert.Single(heli.Presenter!.GetSeats());
+            Assert.Equal(1, heli.NPCPresenters.Count);
+            Assert.True(heli.NPCPresenters.TryGet(SitPosition.Driver, out var driver));
+            Assert.Equal(1f, driver!.GetAnimator()!.GetFloat(Mission.SmartHelicopters.SmartHelicopterManager.IsDriverFloat));
+            Assert.True(heli.Status!.NPCs.IsExist(SitPosition.FirstPassenger));
+        }
+        finally
+        {
+            // The model goes back to the pool the next test takes from.
+            model.Seats = seats;
+        }
     }
 
     // Health as a share of the helicopter's 500: 12.5 % rounds to 12 (halves to even), 13.5 % to 14.
