@@ -43,6 +43,8 @@ public sealed class PlayerRouteWindowTests(ITestOutputHelper output)
     private static readonly (int X, int Y, int W, int H) Minimap = (40, 545, 135, 135);
 
     private static readonly (int X, int Y) HealthRing = (60, 86);
+    private static readonly (int X, int Y) CarGauge = (240, 78);
+    private static readonly (int R, int G, int B) CarGaugeGreen = (140, 217, 128);
     private static readonly (int R, int G, int B) HealthRed = (219, 51, 56);
     private static readonly (int R, int G, int B) ButtonBlue = (51, 140, 242);
     private static readonly (int R, int G, int B) TabGreen = (56, 184, 97);
@@ -139,7 +141,7 @@ public sealed class PlayerRouteWindowTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
-    public void A_returning_player_turns_the_view_with_the_mouse_shoots_with_a_click_and_pauses_with_Escape()
+    public void A_returning_player_turns_the_view_with_the_mouse_shoots_with_a_click_pauses_with_Escape_and_takes_a_parked_car_with_E()
     {
         if (UlvarProcess.NoDisplay(output)) return;
         using var game = PlayerDevices.Start(Options, output, prepare: home => PreparedSave.PastTheTutorial(home));
@@ -176,6 +178,10 @@ public sealed class PlayerRouteWindowTests(ITestOutputHelper output)
         mark = game.LogMark;
         game.Click(PlayTab, HomeTabs);
         game.WaitForLog("Map: canvas 'Minimap' focused", mark, StepSeconds);
+
+        // The hero stands where he started, at his home, a parked car within his reach.
+        game.Step("car");
+        IntoTheCarAndOut(game);
         game.Step("done");
     }
 
@@ -225,6 +231,20 @@ public sealed class PlayerRouteWindowTests(ITestOutputHelper output)
         Assert.False(IsColour(city, Above(TapToContinue, 18), ButtonBlue), "a menu tutorial's step stayed over the city");
         // Nothing holds the city: Escape opens the menu over it again.
         OpenMenu(game);
+    }
+
+    /// <summary>
+    /// E beside a parked car seats the hero (the car's health gauge beside his own on the HUD); E again gets him out.
+    /// </summary>
+    private static void IntoTheCarAndOut(PlayerDevices game)
+    {
+        game.Focus();
+        int mark = game.LogMark;
+        game.Tap("e");
+        WaitForColour(game, "the hero seated in the car (its health gauge)", CarGauge, CarGaugeGreen);
+        Picture(game, "in-the-car");
+        game.Tap("e");
+        game.WaitForLog("he gets out", mark, StepSeconds);
     }
 
     /// <summary>Waits for the HUD's health ring over the city (the menu gone) and returns that picture.</summary>
