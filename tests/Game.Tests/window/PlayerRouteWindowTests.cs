@@ -44,11 +44,11 @@ public sealed class PlayerRouteWindowTests(ITestOutputHelper output)
 
     private static readonly (int X, int Y) HealthRing = (60, 86);
     private static readonly (int X, int Y) CarGauge = (240, 78);
+    private static readonly (int R, int G, int B) CarGaugeGreen = (140, 217, 128);
     // The death's dark screen: the city under it, below the frame-rate overlay, and its message across the middle.
     private static readonly (int X, int Y, int W, int H) DeathScreen = (0, 60, 1280, 600);
     private static readonly (int X, int Y, int W, int H) DeathMessage = (540, 340, 200, 40);
     private const double DarkScreen = 30;
-    private static readonly (int R, int G, int B) CarGaugeGreen = (140, 217, 128);
     private static readonly (int R, int G, int B) HealthRed = (219, 51, 56);
     private static readonly (int R, int G, int B) ButtonBlue = (51, 140, 242);
     private static readonly (int R, int G, int B) TabGreen = (56, 184, 97);
