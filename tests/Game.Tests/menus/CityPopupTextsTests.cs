@@ -1,6 +1,5 @@
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.CanvasManager;
-using Brivok.Ulvar.Global.KeysContainers;
 using Brivok.Ulvar.Global.Localization;
 using Brivok.Ulvar.Mission.OfferPanel;
 using Brivok.Ulvar.Mission.UI;
@@ -17,7 +16,7 @@ namespace Brivok.Ulvar.Tests.Menus;
 public sealed class CityPopupTextsTests(ITestOutputHelper output)
 {
     [Fact]
-    public void The_weapon_offer_its_leaving_dialog_and_the_special_offer_show_their_texts_and_label_their_buttons() => SharedCity.Look(world =>
+    public void The_weapon_offer_and_its_leaving_dialog_show_their_texts_and_label_their_buttons() => SharedCity.Look(world =>
     {
         var mission = world.MissionContext!;
         var canvas = (SceneCanvas)mission.GetBean<ISceneCanvas>()!;
@@ -44,10 +43,7 @@ public sealed class CityPopupTextsTests(ITestOutputHelper output)
             mission.GetBean<IOfferPanelUIController>()!.ExitButtonClick();
             Look("Leaving the weapon offer");
             canvas.PanelManager!.CloseAllPanels();
-
-            mission.GetBean<ISpecialOfferView>()!.TryOpen(SpecialOfferPlacements.TimerPlacement);
-            Look("Special offer");
-            canvas.PanelManager!.CloseAllPanels();
+            // The special offer is looked at where the store sells it (the shared city's store does not): CityOfferTextsTests.
         }
         finally
         {

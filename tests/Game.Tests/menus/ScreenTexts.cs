@@ -40,7 +40,8 @@ internal static partial class ScreenTexts
         foreach (var button in root.GetComponentsInChildren<Button>())
         {
             if (!button.SceneObject.ActiveInHierarchy || !button.Enabled) continue;
-            if (HasLabel(button)) continue;
+            // A clear tap-anywhere area (a screen that closes at a tap) draws nothing to label.
+            if (!HasBox(button.SceneObject) || HasLabel(button)) continue;
             problems.Add($"button without a label: {PathOf(button.SceneObject)}");
         }
         return problems;

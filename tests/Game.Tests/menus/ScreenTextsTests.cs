@@ -65,6 +65,19 @@ public sealed class ScreenTextsTests : IDisposable
         }
         canvas.PanelManager!.CloseAllPanels();
 
+        // The daily reward, due again a day on: its page claims it and the REWARD popup shows what came, each cell its
+        // icon and, above one, its amount, counted up over a second.
+        world.Bean<Common.Persistence.IPreferenceManager>().SaveValue(Global.DailyRewards.DailyRewardManager.LastRewardDateKey, DateTime.MinValue);
+        canvas.OpenGlobalView(GlobalView.DailyRewards, null);
+        var reward = (Mission.UI.MenuRewardView)world.Bean<Mission.UI.IMenuRewardView>();
+        Assert.True(reward.IsOpened, "the claimed daily reward opened no REWARD popup");
+        for (int i = 0; i < 70; i++) world.Runtime.Step(GameWorld.Step);
+        Look("REWARD popup of the daily reward");
+        foreach (var cell in reward.RewardItemViews)
+            if (cell.icon is not { Sprite: not null } || (cell.Amount > 1 && cell.amountLabel?.Value != "+" + cell.Amount))
+                problems.Add($"REWARD popup: a cell of {cell.Amount} shows '{cell.amountLabel?.Value}' and icon {cell.icon?.Sprite?.ToString() ?? "none"}");
+        canvas.PanelManager!.CloseAllPanels();
+
         // The shop's every tab with its first item, and the purchase screen's every tab.
         canvas.OpenGlobalView(GlobalView.Shop, null);
         var shop = (Global.Shop.ShopView)world.Bean<IShopView>();

@@ -21,7 +21,7 @@ public sealed class PlayerRouteWindowTests(ITestOutputHelper output)
     private static readonly (float X, float Y) Consent = (260, -230);
     private static readonly (float X, float Y) Continue = (0, -40);
     private static readonly (float X, float Y) BonusClose = (510, 240);
-    private static readonly (float X, float Y) TutorialSkip = (820, -300);
+    private static readonly (float X, float Y) TutorialSkip = (820, -265);
 
     // The menu over the city, in window pixels of its 1280x720: its tab row, its shop's category wheel and buttons.
     private const int HomeTabs = 680;

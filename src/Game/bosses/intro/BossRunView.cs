@@ -2,6 +2,7 @@ using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.PanelManager;
 using Brivok.Ulvar.Common.PanelManager.UI;
+using Brivok.Ulvar.Global.Localization;
 using Brivok.Ulvar.Global.Sound;
 using Ulvar.Engine.UI;
 using UIText = Ulvar.Engine.UI.Text;
@@ -18,6 +19,7 @@ public sealed class BossRunView : BaseView, IBossRunView
 
     [Inject] private IBossRunUIController? bossRunUiController = null;
     [Inject] private ISoundManager? soundManager = null;
+    [Inject] private ILocalizationManager? localizationManager = null;
 
     public RawImage? bossImage;
     public UIText? bossNameLabel;
@@ -84,9 +86,10 @@ public sealed class BossRunView : BaseView, IBossRunView
         if (tapOnScreenCount > 0) Close();
     }
 
-    // "Boss/Soldier" reads "Soldier" on the screen.
-    private static string DisplayName(string bossName)
+    // The boss's translated name ("Boss/CowboyVar1" reads "THE COWBOY"); a name with no translation reads its last word.
+    private string DisplayName(string bossName)
     {
+        if (localizationManager?.Translate(bossName) is { Length: > 0 } translated && translated != bossName) return translated.ToUpperInvariant();
         int slash = bossName.LastIndexOf('/');
         return (slash >= 0 ? bossName[(slash + 1)..] : bossName).ToUpperInvariant();
     }

@@ -19,6 +19,8 @@ public sealed class PhoneKeys : Behaviour
     protected override void Update()
     {
         if (view is null || !EngineRuntime.HasCurrent) return;
+        // A popup over the HUD (the special offer) covers the phone: its keys wait with the call until it closes.
+        if (view.PanelManager?.IsAnyPopupOpened() == true) return;
         var state = InputSystem.Of(EngineRuntime.Current).State;
         if (Pressed(state, AnswerInput)) view.PickupPhone();
         else if (Pressed(state, DeclineInput)) view.CancelPhone();

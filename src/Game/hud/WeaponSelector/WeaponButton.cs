@@ -20,6 +20,8 @@ public sealed class WeaponButton : Behaviour
     public Color selectedBackgroundColor = new(0.95f, 0.65f, 0.15f, 0.95f);
     public Color unselectedBackgroundColor = new(0.16f, 0.18f, 0.23f, 0.92f);
     public UIText? ammoText;
+    /// <summary>The kind of weapon the place takes, shown while it holds none.</summary>
+    public UIText? kindText;
 
     private bool listening;
 
@@ -41,6 +43,8 @@ public sealed class WeaponButton : Behaviour
     }
 
     public void SetVisibleAmmo(bool visible) => ammoText?.SceneObject.SetActive(visible);
+
+    public void SetVisibleKind(bool visible) => kindText?.SceneObject.SetActive(visible);
 
     public void SetVisibleIcon(bool visible, bool cannotShootFromCar)
     {

@@ -16,6 +16,7 @@ public static class WeaponSelectorExtensions
         var weapon = item.PlayerWeapon;
         bool greyed = playerInCar && !weapon.CanShootFromCar;
         button.SetVisibleIcon(true, greyed);
+        button.SetVisibleKind(false);
         button.SetIcon(IconOf(weapon));
         button.SetSelected(item.IsSelected);
         bool showAmmo = item.TotalAmmo != EquippedItemData.NotKept && weapon.WeaponType is not (WeaponType.AbilityWeapon or WeaponType.LaserVision);
@@ -28,6 +29,7 @@ public static class WeaponSelectorExtensions
     public static void Clear(this WeaponButton button)
     {
         button.SetVisibleIcon(false, false);
+        button.SetVisibleKind(true);
         button.SetIcon(null);
         button.SetSelected(false);
         button.SetVisibleAmmo(false);

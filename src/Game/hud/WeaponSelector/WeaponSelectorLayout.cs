@@ -57,7 +57,7 @@ public static class WeaponSelectorLayout
             {
                 var single = Node(root, "Slot " + first, at).AddComponent<SingleSlot>();
                 single.slot = first;
-                single.button = Button(single.SceneObject, ButtonPrefix + first, Vector2.Zero, ButtonSize);
+                single.button = Button(single.SceneObject, ButtonPrefix + first, Vector2.Zero, ButtonSize, KindCaption(first));
                 view.weaponSlotViews.Add(single);
                 continue;
             }
@@ -65,9 +65,9 @@ public static class WeaponSelectorLayout
             pair.firstSlot = first;
             pair.secondSlot = other;
             var half = new Vector2(ButtonSize.X, ButtonSize.Y / 2f - 5f);
-            pair.firstButton = Button(pair.SceneObject, ButtonPrefix + first, new Vector2(0f, ButtonSize.Y / 4f + 2.5f), half);
-            pair.secondButton = Button(pair.SceneObject, ButtonPrefix + other, new Vector2(0f, -ButtonSize.Y / 4f - 2.5f), half);
-            pair.jointButton = Button(pair.SceneObject, $"{ButtonPrefix}{first}+{other}", Vector2.Zero, ButtonSize);
+            pair.firstButton = Button(pair.SceneObject, ButtonPrefix + first, new Vector2(0f, ButtonSize.Y / 4f + 2.5f), half, KindCaption(first));
+            pair.secondButton = Button(pair.SceneObject, ButtonPrefix + other, new Vector2(0f, -ButtonSize.Y / 4f - 2.5f), half, KindCaption(other));
+            pair.jointButton = Button(pair.SceneObject, $"{ButtonPrefix}{first}+{other}", Vector2.Zero, ButtonSize, KindCaption(first) + " / " + KindCaption(other));
             view.weaponSlotViews.Add(pair);
         }
         var shop = PlaceholderUI.Button(root, ShopButtonName, "SHOP", new Vector2(0f, -200f));
@@ -117,7 +117,20 @@ public static class WeaponSelectorLayout
 
     private static SceneObject Node(RectTransform root, string name, Vector2 at) => PlaceholderUI.Node(name, root.Transform, at, ButtonSize).SceneObject;
 
-    private static WeaponButton Button(SceneObject parent, string name, Vector2 at, Vector2 size)
+    /// <summary>The kind a slot takes, as the shop's tabs spell theirs: "SUB MACHINE GUN".</summary>
+    public static string KindCaption(WeaponSlot slot)
+    {
+        string name = slot.ToString();
+        var text = new System.Text.StringBuilder(name.Length + 4);
+        for (int i = 0; i < name.Length; i++)
+        {
+            if (i > 0 && char.IsUpper(name[i]) && !char.IsUpper(name[i - 1])) text.Append(' ');
+            text.Append(char.ToUpperInvariant(name[i]));
+        }
+        return text.ToString();
+    }
+
+    private static WeaponButton Button(SceneObject parent, string name, Vector2 at, Vector2 size, string kind)
     {
         var node = PlaceholderUI.Node(name, parent.Transform, at, size);
         var weaponButton = node.SceneObject.AddComponent<WeaponButton>();
@@ -128,6 +141,11 @@ public static class WeaponSelectorLayout
         weaponButton.icon = icon.SceneObject.AddComponent<Image>();
         var ammo = PlaceholderUI.Node("Ammo", node.Transform, new Vector2(0f, -size.Y / 2f + 18f), new Vector2(size.X, 32f));
         weaponButton.ammoText = PlaceholderUI.Label(ammo, string.Empty, 26, Color.White);
+        // An empty place says which kind of weapon goes there.
+        var caption = PlaceholderUI.Node("Kind", node.Transform, Vector2.Zero, new Vector2(size.X - 16f, size.Y - 16f));
+        weaponButton.kindText = PlaceholderUI.Label(caption, kind, 24, new Color(0.7f, 0.72f, 0.78f));
+        weaponButton.kindText.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        weaponButton.kindText.RaycastTarget = false;
         weaponButton.Clear();
         return weaponButton;
     }

@@ -22,6 +22,9 @@ public static class TutorialLayout
     public const string SkipText = "SKIP";
     /// <summary>The skip buttons' key, as the bindings give it to <see cref="TutorialView.SkipInput"/>.</summary>
     public const string SkipKeyText = "J";
+
+    /// <summary>The skip cards' place: over the HUD's weapon box with a gap, below the quest card and the ability buttons.</summary>
+    public static readonly Vector2 SkipPosition = new(820f, -265f);
     public const int SortingOrder = 40;
     public const string DarkeningName = "Darkening";
     public static readonly Color Darkening = new(0f, 0f, 0f, 0.55f);
@@ -118,8 +121,8 @@ public static class TutorialLayout
 
         view.nextTutorialElementButton = PlaceholderUI.Button(rect, ContinueName, TutorialManager.ContinueText, new Vector2(0f, -330f));
         view.nextTutorialElementText = view.nextTutorialElementButton.SceneObject.GetComponentInChildren<global::Ulvar.Engine.UI.Text>();
-        view.skipTutorialButton = Small(rect, SkipName, new Vector2(820f, -300f));
-        view.gameTutorialSkipButton = Small(rect, SkipGameName, new Vector2(820f, -300f));
+        view.skipTutorialButton = Small(rect, SkipName, SkipPosition);
+        view.gameTutorialSkipButton = Small(rect, SkipGameName, SkipPosition);
     }
 
     private static Pointer Marker(RectTransform canvas, TutorialPointerType type, Vector2 position, Vector2 size, bool framed, bool darkened, bool onElement)

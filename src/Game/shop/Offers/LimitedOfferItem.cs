@@ -21,7 +21,10 @@ public sealed class LimitedOfferItem : Component
 
     public void SetItemName(string text)
     {
-        if (itemName is not null) itemName.Value = text;
+        if (itemName is null) return;
+        itemName.Value = text;
+        // A currency has no name of its own: its icon and count say it, and no empty strip is left under them.
+        itemName.SceneObject.SetActive(!string.IsNullOrEmpty(text));
     }
 
     /// <summary>An empty text clears the count; any other shows as "x" and the text.</summary>
@@ -29,5 +32,6 @@ public sealed class LimitedOfferItem : Component
     {
         if (itemCount is null) return;
         itemCount.Value = string.IsNullOrEmpty(text) ? string.Empty : "x" + text;
+        itemCount.SceneObject.SetActive(!string.IsNullOrEmpty(text));
     }
 }

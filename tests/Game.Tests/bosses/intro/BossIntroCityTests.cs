@@ -45,7 +45,7 @@ public sealed class BossIntroCityTests(BossCity city) : IDisposable
         var model = Assert.IsType<global::Ulvar.Engine.Objects.SceneObject>(Stage.BossModel);
         Assert.NotNull(city.Pools.PrefabOf(model));
         Assert.True(View.bossImage!.Enabled);
-        Assert.Equal("SOLDIER", View.bossNameLabel!.Value);
+        Assert.Equal("THE SOLDIER", View.bossNameLabel!.Value);
         Assert.True(Stage.root!.ActiveSelf);
         Assert.True(Stage.playableDirector!.IsPlaying);
         Assert.True(Sound.IsSoundPaused);
