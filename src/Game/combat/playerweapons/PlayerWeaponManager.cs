@@ -542,11 +542,18 @@ public sealed class PlayerWeaponManager : Behaviour, IPlayerWeaponManager, IShoo
 
     private void PassInputs()
     {
+        // A dead hero fires nothing: a button held through the death would go on shooting from the ragdoll.
+        bool dead = playerManager?.PlayerCurrentCondition() == PlayerGameCondition.Dead;
         foreach (var slot in SlotTypes)
         {
             int s = (int)slot;
             var control = GetEquippedWeaponControl(slot);
             if (control is null) continue;
+            if (dead && shotInputs[s])
+            {
+                shotInputs[s] = false;
+                shotInputsChanged[s] = true;
+            }
             var ammo = control.GetAmmo();
             if (ammo.GetLoadedAmmo() == 0 && ammo.GetTotalAmmo() == 0 && shotInputs[s] && shotInputsChanged[s])
             {

@@ -1,6 +1,7 @@
 using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Tests.Integration;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine.Input;
@@ -250,6 +251,24 @@ public sealed class PlayerWeaponsInTheCityTests : IDisposable
         Assert.True(world.Runtime.StepUntil(() => manager.GetLastUsedControl() is not null, 500, GameWorld.Step));
         Assert.False(control.IsReloading());
         Device.ReleaseMouse();
+    }
+
+    [Fact]
+    public void A_hero_killed_with_the_button_held_fires_no_more_until_it_is_pressed_again()
+    {
+        var manager = Manager;
+        manager.SetDelayAimTime(0f);
+        var control = manager.GetEquippedWeaponControl(ShotSlot.Shoot)!;
+        Device.PressMouse();
+        Assert.True(world.Runtime.StepUntil(() => control.GetLoadedAmmo() < 12, 2000, GameWorld.Step), "the held button fired nothing");
+
+        world.MissionContext!.GetBean<IPlayerManager>()!.CallDie();
+        Steps(2);
+        int loaded = control.GetLoadedAmmo();
+        Steps(120);
+        Device.ReleaseMouse();
+        Assert.Equal(PlayerGameCondition.Dead, world.MissionContext!.GetBean<IPlayerManager>()!.PlayerCurrentCondition());
+        Assert.Equal(loaded, control.GetLoadedAmmo());
     }
 
     [Fact]
