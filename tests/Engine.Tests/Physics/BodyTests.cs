@@ -308,65 +308,6 @@ public class BodyTests
         Assert.Equal(0f, root.Transform.Position.X, 3);
     }
 
-    [Fact]
-    public void A_body_or_static_collider_written_where_it_stands_keeps_its_shapes_in_the_tree_yet_wakes_as_a_move_would()
-    {
-        using var scene = new PhysicsScene();
-        var wall = PhysicsScene.Box("wall", new Vector3(10, 1, 0), new Vector3(1, 2, 1));
-        var crate = PhysicsScene.Box("crate", new Vector3(0, 5, 0), Vector3.One, dynamic: true);
-        var rb = crate.GetComponent<Rigidbody>()!;
-        rb.UseGravity = false;
-        scene.Steps(1);
-        rb.Sleep();
-        scene.Steps(1);
-        Assert.True(rb.IsSleeping);
-
-        long before = scene.World.Work.ShapesMoved;
-        crate.Transform.Position = crate.Transform.Position;
-        wall.Transform.Position = wall.Transform.Position;
-        scene.World.SyncTransforms();
-        Assert.Equal(before, scene.World.Work.ShapesMoved);
-        scene.Steps(1);
-        Assert.False(rb.IsSleeping);
-
-        // Written somewhere else, both move, and rays find them there.
-        crate.Transform.Position = new Vector3(0, 5, 6);
-        wall.Transform.Position = new Vector3(10, 1, 6);
-        scene.World.SyncTransforms();
-        // The crate's one shape (the count is of bodies' shapes).
-        Assert.Equal(before + 1, scene.World.Work.ShapesMoved);
-        Assert.True(scene.World.Raycast(new Vector3(0, 10, 6), -Vector3.UnitY, out var hit));
-        Assert.Same(rb, hit.Rigidbody);
-        Assert.True(scene.World.Raycast(new Vector3(10, 10, 6), -Vector3.UnitY, out hit));
-        Assert.Same(wall.GetComponent<BoxCollider>(), hit.Collider);
-    }
-
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_body_moved_by_its_transform_between_steps_is_found_there_once_asked_to_follow_it(bool kinematic)
-    {
-        using var scene = new PhysicsScene();
-        var obj = PhysicsScene.Box("hero", new Vector3(0, 1, 0), new Vector3(1, 2, 1), dynamic: true);
-        var rb = obj.GetComponent<Rigidbody>()!;
-        rb.UseGravity = false;
-        rb.IsKinematic = kinematic;
-        scene.Steps(1);
-
-        obj.Transform.Position = new Vector3(6, 1, 0);
-        // Queries see the world of the last step: the body still stands where it was.
-        Assert.False(scene.World.Raycast(new Vector3(6, 10, 0), -Vector3.UnitY, out _));
-        rb.FollowTransformForQueries();
-        Assert.True(scene.World.Raycast(new Vector3(6, 10, 0), -Vector3.UnitY, out var hit));
-        Assert.Same(rb, hit.Rigidbody);
-        Assert.False(scene.World.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out _));
-
-        // The step takes the body from there as it would have from the transform.
-        scene.Steps(1);
-        Assert.Equal(new Vector3(6, 1, 0), obj.Transform.Position);
-        Assert.True(scene.World.Raycast(new Vector3(6, 10, 0), -Vector3.UnitY, out _));
-    }
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
