@@ -44,6 +44,17 @@ public sealed class MenuDevicesWindowTests
             return player.LogSince(from).Contains(line, StringComparison.Ordinal);
         });
 
+    // Waits a good while for the game to log a line; false when it has not, so the step may be tried again.
+    private static bool Answered(PlayerDevices player, int from, string line)
+    {
+        for (int i = 0; i < 40; i++)
+        {
+            if (player.LogSince(from).Contains(line, StringComparison.Ordinal)) return true;
+            Thread.Sleep(250);
+        }
+        return false;
+    }
+
     [SkippableFact]
     public void The_tabs_and_the_money_plus_answer_the_pointer_and_tab_and_escape_open_and_close_the_map()
     {
@@ -78,10 +89,13 @@ public sealed class MenuDevicesWindowTests
         player.WaitForLog("Play ready:", before);
 
         before = player.LogMark;
+        // Tab is a toggle: a tap is tried again only when the game has not answered the last one, which on a busy
+        // machine may take a while; a second tap sent early would close the map the first one opened.
         player.WaitUntil("the map open", () =>
         {
+            if (player.LogSince(before).Contains("Map screen: opened.", StringComparison.Ordinal)) return true;
             player.Tap("Tab");
-            return player.LogSince(before).Contains("Map screen: opened.", StringComparison.Ordinal);
+            return Answered(player, before, "Map screen: opened.");
         });
         player.Screenshot("map");
 

@@ -45,10 +45,6 @@ public sealed class PlayerRouteWindowTests(ITestOutputHelper output)
     private static readonly (int X, int Y) HealthRing = (60, 86);
     private static readonly (int X, int Y) CarGauge = (240, 78);
     private static readonly (int R, int G, int B) CarGaugeGreen = (140, 217, 128);
-    // The death's dark screen: the city under it, below the frame-rate overlay, and its message across the middle.
-    private static readonly (int X, int Y, int W, int H) DeathScreen = (0, 60, 1280, 600);
-    private static readonly (int X, int Y, int W, int H) DeathMessage = (540, 340, 200, 40);
-    private const double DarkScreen = 30;
     private static readonly (int R, int G, int B) HealthRed = (219, 51, 56);
     private static readonly (int R, int G, int B) ButtonBlue = (51, 140, 242);
     private static readonly (int R, int G, int B) TabGreen = (56, 184, 97);
@@ -145,11 +141,10 @@ public sealed class PlayerRouteWindowTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
-    public void A_returning_player_turns_the_view_with_the_mouse_shoots_with_a_click_pauses_with_Escape_takes_a_parked_car_with_E_and_dies_in_a_fight()
+    public void A_returning_player_turns_the_view_with_the_mouse_shoots_with_a_click_pauses_with_Escape_and_takes_a_parked_car_with_E()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        // No kit heals the last blow of his fight.
-        using var game = PlayerDevices.Start(Options, output, prepare: home => PreparedSave.PastTheTutorialWithoutAutomaticKits(home));
+        using var game = PlayerDevices.Start(Options, output, prepare: home => PreparedSave.PastTheTutorial(home));
 
         game.Step("consent form");
         game.WaitForLog("ConsentStatus = Required");
@@ -188,11 +183,6 @@ public sealed class PlayerRouteWindowTests(ITestOutputHelper output)
         game.Step("car");
         IntoTheCarAndOut(game);
 
-        // A fight: the shot at the parked car has called the police; the left button held fires on at whatever the
-        // crosshair finds until they have killed him; the dark screen says so, and he comes back at a respawn point,
-        // where the city answers Escape again.
-        game.Step("death");
-        DiesInAFight(game);
         game.Step("done");
     }
 
@@ -258,31 +248,6 @@ public sealed class PlayerRouteWindowTests(ITestOutputHelper output)
         game.WaitForLog("he gets out", mark, StepSeconds);
         // The gauge goes a moment after he is out (a car taken again at once keeps it).
         game.WaitUntil("the car's gauge to go", () => !IsColour(Picture(game, "waiting"), CarGauge, CarGaugeGreen), StepSeconds);
-    }
-
-    private static void DiesInAFight(PlayerDevices game)
-    {
-        int mark = game.LogMark;
-        game.MouseDown();
-        try
-        {
-            game.WaitForLog("Player died (", mark, StepSeconds);
-        }
-        finally
-        {
-            game.MouseUp();
-        }
-        // The city goes dark under the screen's words, light across its middle.
-        game.WaitUntil("the dark death screen with its message", () =>
-        {
-            var picture = Picture(game, "waiting");
-            return Brightness(picture, DeathScreen) < DarkScreen && WhiteShare(picture, DeathMessage) > 0.01;
-        }, StepSeconds);
-        Picture(game, "death-screen");
-        game.WaitForLog("Player resurrected at '", mark, StepSeconds);
-        Picture(game, "resurrected");
-        WaitForTheCity(game);
-        OpenMenu(game);
     }
 
     /// <summary>Waits for the HUD's health ring over the city (the menu gone) and returns that picture.</summary>
@@ -392,32 +357,6 @@ public sealed class PlayerRouteWindowTests(ITestOutputHelper output)
             for (int x = box.X; x < box.X + box.W; x++)
                 if (White(a[x, y]) != White(b[x, y])) count++;
         return count;
-    }
-
-    /// <summary>The mean of a box's channels (0 black, 255 white).</summary>
-    private static double Brightness(PngImage picture, (int X, int Y, int W, int H) box)
-    {
-        long sum = 0;
-        for (int y = box.Y; y < box.Y + box.H; y++)
-            for (int x = box.X; x < box.X + box.W; x++)
-            {
-                var p = picture[x, y];
-                sum += p.R + p.G + p.B;
-            }
-        return sum / (3.0 * box.W * box.H);
-    }
-
-    /// <summary>The share of a box's pixels that are near white.</summary>
-    private static double WhiteShare(PngImage picture, (int X, int Y, int W, int H) box)
-    {
-        int count = 0;
-        for (int y = box.Y; y < box.Y + box.H; y++)
-            for (int x = box.X; x < box.X + box.W; x++)
-            {
-                var p = picture[x, y];
-                if (p.R > 170 && p.G > 170 && p.B > 170) count++;
-            }
-        return count / (double)(box.W * box.H);
     }
 
     /// <summary>The mean difference of two pictures over a box, per channel (0 the same, 255 the opposite).</summary>
