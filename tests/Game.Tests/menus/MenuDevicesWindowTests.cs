@@ -34,26 +34,20 @@ public sealed class MenuDevicesWindowTests
         player.Press();
     }
 
-    // Tries a step until the log says it happened: a screen that is still opening lets a press go by.
-    private static void Retry(PlayerDevices player, string what, int from, string line, Action step) =>
+    // Tries a step until the log says it happened: a screen that is still opening lets a press go by. A toggle (Tab)
+    // waits longer for its answer before it is tried again, since a second press sent early would undo the first.
+    private static void Retry(PlayerDevices player, string what, int from, string line, Action step, int answerMilliseconds = 500) =>
         player.WaitUntil(what, () =>
         {
             if (player.LogSince(from).Contains(line, StringComparison.Ordinal)) return true;
             step();
-            Thread.Sleep(500);
-            return player.LogSince(from).Contains(line, StringComparison.Ordinal);
+            for (int waited = 0; waited < answerMilliseconds; waited += 250)
+            {
+                Thread.Sleep(250);
+                if (player.LogSince(from).Contains(line, StringComparison.Ordinal)) return true;
+            }
+            return false;
         });
-
-    // Waits a good while for the game to log a line; false when it has not, so the step may be tried again.
-    private static bool Answered(PlayerDevices player, int from, string line)
-    {
-        for (int i = 0; i < 40; i++)
-        {
-            if (player.LogSince(from).Contains(line, StringComparison.Ordinal)) return true;
-            Thread.Sleep(250);
-        }
-        return false;
-    }
 
     [SkippableFact]
     public void The_tabs_and_the_money_plus_answer_the_pointer_and_tab_and_escape_open_and_close_the_map()
@@ -89,14 +83,7 @@ public sealed class MenuDevicesWindowTests
         player.WaitForLog("Play ready:", before);
 
         before = player.LogMark;
-        // Tab is a toggle: a tap is tried again only when the game has not answered the last one, which on a busy
-        // machine may take a while; a second tap sent early would close the map the first one opened.
-        player.WaitUntil("the map open", () =>
-        {
-            if (player.LogSince(before).Contains("Map screen: opened.", StringComparison.Ordinal)) return true;
-            player.Tap("Tab");
-            return Answered(player, before, "Map screen: opened.");
-        });
+        Retry(player, "the map open", before, "Map screen: opened.", () => player.Tap("Tab"), answerMilliseconds: 10_000);
         player.Screenshot("map");
 
         // The first quest's point, where the map says it drew it: the pointer's click opens its card, not the user mark.
