@@ -41,6 +41,7 @@ public sealed class NPCFiller : CityFillerBehaviour, IPostResolved
 
     public void PostResolved()
     {
+        WarnWithoutLoadingView();
         if (!HasServices())
             EngineLog.Warning("NPCFiller needs IDistrictManager, ISectorManager, IRoadManager, IQualityManager, INPCManager, IPedestrianManager, INPCStatusGenerator, IDatabaseManager, IPoolManager, IGameConditionManager and ITokenController to fill the sidewalks; the contexts lack one, so nobody is placed at once. Add them to the scene's service list.");
     }
@@ -73,7 +74,7 @@ public sealed class NPCFiller : CityFillerBehaviour, IPostResolved
             var (point, info) = npcSpawnByPointTemp[i];
             if (!TryGeneratePedestrian(map, point, info)) continue;
             LastFillPlaced++;
-            await Wait(AfterInstantiateDelay, token);
+            await AfterPlacement(token);
         }
     }
 

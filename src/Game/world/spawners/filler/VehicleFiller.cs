@@ -35,6 +35,7 @@ public sealed class VehicleFiller : CityFillerBehaviour, IPostResolved
 
     public void PostResolved()
     {
+        WarnWithoutLoadingView();
         if (!HasServices())
             EngineLog.Warning("VehicleFiller needs ITrafficManager, IDistrictManager, ISectorManager, IDatabaseManager, IRoadManager, IQualityManager, IVehicleStatusGenerator and ITokenController to fill the streets; the contexts lack one, so no car is placed at once. Add them to the scene's service list.");
     }
@@ -69,7 +70,7 @@ public sealed class VehicleFiller : CityFillerBehaviour, IPostResolved
             if (!TryGenerateMovingCar(map, point, car)) continue;
             LastMovingPlaced++;
             LastFillPlaced++;
-            await Wait(AfterInstantiateDelay, token);
+            await AfterPlacement(token);
         }
     }
 
@@ -108,7 +109,7 @@ public sealed class VehicleFiller : CityFillerBehaviour, IPostResolved
             if (!TryGenerateParkedCar(map, point, car)) continue;
             LastParkedPlaced++;
             LastFillPlaced++;
-            await Wait(AfterInstantiateDelay, token);
+            await AfterPlacement(token);
         }
     }
 
