@@ -44,8 +44,6 @@ public static class GameStart
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(dataCheck);
-        // Beside the window's opening and the check: what the menu's and the mission's first frames read.
-        DataReadAhead.Begin();
         if (dataCheck.IsCompleted)
         {
             Start(runtime, AnswerOf(dataCheck), options);
