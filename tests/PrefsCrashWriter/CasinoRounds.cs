@@ -13,7 +13,9 @@ using Ulvar.Engine.Application;
 /// round, and is killed; a check then opens the save as the next start does and asks that the money is what it was
 /// between two rounds, never a stake without its result. The writer keeps the money of each round's end beside the
 /// money in the save (a collection, so in the same full saves), and never steps long enough for the periodic full
-/// save, whose moment within a frame it could not follow.
+/// save, whose moment within a frame it could not follow. It plays from the casino menu, as a player in the menu does:
+/// a machine played as from the city returns to the city on close and starts it, whose first start pays the new save's
+/// bonus money in the middle of a later round, which the record cannot know.
 /// </summary>
 internal static class CasinoRounds
 {
@@ -41,6 +43,10 @@ internal static class CasinoRounds
         var (storage, machines) = Beans();
         var prefs = game.Prefs;
         var random = new Random(seed);
+        var global = GlobalContext.Instance;
+        var casinoMenu = global.GetBean<IGamblesView>() ?? throw new InvalidOperationException("The menu scene's global context has no IGamblesView.");
+        var scenes = global.GetBean<ILoadSceneManager>() ?? throw new InvalidOperationException("The menu scene's global context has no ILoadSceneManager.");
+        casinoMenu.Open();
         storage.SetItemCount(Money, Wallet, null);
         prefs.SaveValue(SettledKey, new List<int> { Wallet });
         prefs.EmergencySave();
@@ -76,7 +82,9 @@ internal static class CasinoRounds
         {
             var machine = machines[random.Next(machines.Length)];
             playing = machine;
-            machine.StartGambling(false);
+            // As the casino menu's card does: the machine's screen opens over the menu, which closes.
+            machine.StartGambling(true);
+            casinoMenu.Close();
             var view = ViewOf(machine);
             if (!PlayRound(machine, view, random, Save, Frames))
             {
@@ -89,6 +97,11 @@ internal static class CasinoRounds
             prefs.SaveValue(SettledKey, new List<int> { storage.GetItemCount(Money) });
             if (random.Next(3) == 0) prefs.EmergencySave();
             (view as IView)?.Close();
+            if (scenes.IsAnyMissionSceneLoaded(out var mission))
+            {
+                Console.Error.WriteLine($"round {round}: closing {machine.GetType().Name} started '{mission}' behind the casino; its start changes money the record does not follow");
+                return 1;
+            }
         }
         return 0;
     }

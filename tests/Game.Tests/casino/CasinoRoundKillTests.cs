@@ -4,21 +4,9 @@ using Brivok.Ulvar.Tests.Support;
 namespace Brivok.Ulvar.Tests.Casino;
 
 /// <summary>
-/// Beside the casino, gamble and save tests in one test process, the check of a killed round read a money 1,000 over
-/// the round's end (three suite runs of four); alone it always passes, as do the driver's rounds by hand. Until what
-/// the runtimes of one process share is found, the check runs with no other test beside it.
-/// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class CasinoKillCollection
-{
-    public const string Name = "Casino kill rounds";
-}
-
-/// <summary>
 /// Casino rounds of the four machines killed at random moments in child processes, the save checked here after each
 /// kill. A few rounds here; the same driver runs many by hand (`PrefsCrashWriter casino-kill-rounds FOLDER N`).
 /// </summary>
-[Collection(CasinoKillCollection.Name)]
 public class CasinoRoundKillTests
 {
     private const int Rounds = 3;

@@ -61,6 +61,9 @@ public sealed class SimpleBonusManager : Component, ISimpleBonusManager, IPostRe
         // Held in the run as well as saved: a second call must not pay again.
         bonusesReceived = true;
         preferenceManager.SaveValue(bonusKey, true);
+        // The flag alone would reach the disk with the next autosave, the money only with the next full save: a crash
+        // between them would keep the bonus as paid and lose it.
+        preferenceManager.SaveNowOrTell(nameof(SimpleBonusManager), "the one-time bonus");
         EngineLog.Info($"SimpleBonusManager: the one-time bonus of '{bonusKey}' was paid.");
         if (gameRewardView is null || storageManager is null) return;
         var items = new List<RewardItem>(bonuses.Length);

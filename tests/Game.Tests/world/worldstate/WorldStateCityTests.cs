@@ -294,6 +294,10 @@ public sealed class WorldStateStartTests
         var bonus = (Mission.Collections.SimpleBonusManager)world.MissionContext!.GetBean<ISimpleBonusManager>()!;
         Assert.Equal("SceneBonusMainLocation", bonus.BonusKey);
         Assert.False(bonus.IsDue);
+        // Saved in full at once: the flag never reaches the disk ahead of the money it stands for.
+        var prefs = (Common.Persistence.PreferenceManager)world.Bean<Common.Persistence.IPreferenceManager>();
+        Assert.False(prefs.IsPending(bonus.BonusKey), "the bonus flag waits for a save");
+        Assert.False(prefs.IsPending(Global.StorageKeys.BoughtItemsKey), "the bonus money waits for a full save");
     }
 
     [Fact]
