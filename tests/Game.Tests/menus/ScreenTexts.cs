@@ -16,6 +16,13 @@ internal static partial class ScreenTexts
     [GeneratedRegex(@"^[A-Za-z][A-Za-z0-9_]*(/[A-Za-z0-9_ ]*[A-Za-z0-9_])+$")]
     private static partial Regex KeyLike();
 
+    private static readonly Lazy<HashSet<string>> EnglishKeys = new(() =>
+        File.ReadAllLines(Path.Combine(GameAssembly.DataFolder, "shell", "Localization", "EnLocalizationFile.csv"))
+            .Select(l => l.Split(';', 2)).Where(p => p.Length == 2 && p[1].Length > 0).Select(p => p[0]).ToHashSet(StringComparer.Ordinal));
+
+    /// <summary>Whether the key has its English text; a key without one is shown as the key itself.</summary>
+    public static bool HasEnglish(string key) => EnglishKeys.Value.Contains(key);
+
     /// <summary>Every problem under <paramref name="root"/> that is shown, named by its object's path.</summary>
     public static List<string> Problems(SceneObject root, ILocalizationManager localization)
     {
