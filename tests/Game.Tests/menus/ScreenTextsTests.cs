@@ -52,6 +52,13 @@ public sealed class ScreenTextsTests : IDisposable
         if (question is { IsOpened: true, Config: { } config } && question.messageText?.Value is { } shown
             && (shown.Trim().Length == 0 || (shown == config.MessageKey && !ScreenTexts.HasEnglish(config.MessageKey))))
             problems.Add($"{what}: the question reads '{shown}'");
+        // Its picture and its buttons' icons, where shown, are pictures, not blank boxes.
+        if (question is { IsOpened: true })
+        {
+            if (question.topImage is { SceneObject.ActiveInHierarchy: true, Sprite: null }) problems.Add($"{what}: a blank picture over the question");
+            foreach (var staff in new[] { question.firstButtonStaff, question.secondButtonStaff })
+                if (staff.ButtonImage is { SceneObject.ActiveInHierarchy: true, Sprite: null }) problems.Add($"{what}: a blank icon on '{staff.ButtonText?.Value}'");
+        }
         return problems;
     }
 
@@ -93,7 +100,11 @@ public sealed class ScreenTextsTests : IDisposable
             return panel.buyButton is { SceneObject.ActiveInHierarchy: true, Interactable: true } && currencies.Contains(panel.GetItemInfoView()?.CurrencyName);
         });
         Assert.True(tab is not null, "no shop tab sells its first item for money or gems");
-        Ask($"Purchase short of {panel.GetItemInfoView()!.CurrencyName}", () => panel.buyButton!.OnClick.Invoke());
+        Ask($"Purchase short of {panel.GetItemInfoView()!.CurrencyName}", () =>
+        {
+            panel.buyButton!.OnClick.Invoke();
+            Assert.True(question.firstButtonStaff.IconHolder is { ActiveInHierarchy: true }, "GET shows no currency");
+        });
         canvas.PanelManager!.CloseAllPanels();
         foreach (var (currency, count) in held) storage.SetItemCount(currency, count, null);
 
