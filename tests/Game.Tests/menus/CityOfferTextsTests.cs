@@ -311,4 +311,34 @@ public sealed class CityOfferTextsTests : IClassFixture<OffersCity>
             world.Frames(1);
         }
     }
+
+    [Fact]
+    public void The_maps_card_of_a_quest_opened_by_a_tap_on_its_point_shows_its_texts_and_no_blank_picture()
+    {
+        var world = city.World;
+        var canvases = world.Game.Bean<ICanvasManager>();
+        var localization = world.Game.Bean<ILocalizationManager>();
+        var quests = (Mission.QuestManager.QuestManager)world.Bean<Mission.QuestManager.IQuestManager>();
+        var map = (Global.Map.MapManager)world.Game.Bean<Global.Map.IMapManager>();
+        var controller = (Global.MapScreen.MapUIController)world.Game.Bean<Global.Map.IMapUIController>();
+        var view = (Global.MapScreen.MapView)world.Game.Bean<Global.MapScreen.IMapView>();
+        canvases.OpenGlobalView(GlobalView.Map);
+        try
+        {
+            world.Frames(3);
+            var point = quests.MapPoints!.GetMapPoints().First(p => p.QuestId == "Main/1");
+            var (_, at) = map.QuestPointsOnThePicture().Single(p => p.Id == point.Id);
+            controller.OnMapClicked(at);
+            world.Frames(3);
+            Assert.Same(view.questRewadInfoPanel, view.GetActiveMapInfoPanel());
+            var problems = ScreenTexts.Problems(((GlobalCanvas)world.Game.Bean<IGlobalCanvas>()).SceneObject, localization);
+            foreach (var problem in problems) output.WriteLine(problem);
+            Assert.Empty(problems);
+        }
+        finally
+        {
+            canvases.OpenSceneView();
+            world.Frames(2);
+        }
+    }
 }
