@@ -202,25 +202,33 @@ public sealed class CityOfferTextsTests : IClassFixture<OffersCity>
         world.Game.Bean<IRentManager>().RentItem(rented, 1);
         slots.EquipItem(rented);
         var question = (YesNoView)world.Bean<IYesNoView>();
-        Assert.True(world.StepUntil(() => question.IsOpened, 200), "the rental ran out with no question");
-        world.Frames(2);
-        var problems = ScreenTexts.Problems(canvas.SceneObject, localization);
-        foreach (var problem in problems) output.WriteLine(problem);
-        Assert.Empty(problems);
-        Assert.Equal(localization.Translate("RentTimeIsOver"), question.messageText!.Value);
-        Assert.NotEqual("RentTimeIsOver", question.messageText.Value);
-        Assert.Equal([localization.Translate("Renew"), localization.Translate("OK:(")],
-            new[] { question.firstButtonStaff.ButtonText!.Value, question.secondButtonStaff.ButtonText!.Value });
-        Assert.All(new[] { question.firstButtonStaff, question.secondButtonStaff }, staff => Assert.True(staff.ButtonHolder!.ActiveInHierarchy));
-        // The picture above the message is the item's own.
-        Assert.True(question.topImage!.SceneObject.ActiveInHierarchy && question.topImage.Sprite is not null, "the rent question shows an empty picture");
-        Assert.Equal(0, storage.GetItemCount(rented));
-        Assert.True(time.IsPause());
+        try
+        {
+            Assert.True(world.StepUntil(() => question.IsOpened, 200), "the rental ran out with no question");
+            world.Frames(2);
+            var problems = ScreenTexts.Problems(canvas.SceneObject, localization);
+            foreach (var problem in problems) output.WriteLine(problem);
+            Assert.Empty(problems);
+            Assert.Equal(localization.Translate("RentTimeIsOver"), question.messageText!.Value);
+            Assert.NotEqual("RentTimeIsOver", question.messageText.Value);
+            Assert.Equal([localization.Translate("Renew"), localization.Translate("OK:(")],
+                new[] { question.firstButtonStaff.ButtonText!.Value, question.secondButtonStaff.ButtonText!.Value });
+            Assert.All(new[] { question.firstButtonStaff, question.secondButtonStaff }, staff => Assert.True(staff.ButtonHolder!.ActiveInHierarchy));
+            // The picture above the message is the item's own.
+            Assert.True(question.topImage!.SceneObject.ActiveInHierarchy && question.topImage.Sprite is not null, "the rent question shows an empty picture");
+            Assert.Equal(0, storage.GetItemCount(rented));
+            Assert.True(time.IsPause());
 
-        question.secondButtonStaff.Button!.OnClick.Invoke();
-        world.Frames(1);
-        Assert.False(question.IsOpened);
-        Assert.False(time.IsPause());
+            question.secondButtonStaff.Button!.OnClick.Invoke();
+            world.Frames(1);
+            Assert.False(question.IsOpened);
+            Assert.False(time.IsPause());
+        }
+        finally
+        {
+            // A failed look leaves the shared city playing on for the next test.
+            if (question.IsOpened) question.secondButtonStaff.Button!.OnClick.Invoke();
+        }
     }
 
     [Fact]
@@ -306,6 +314,7 @@ public sealed class CityOfferTextsTests : IClassFixture<OffersCity>
         }
         finally
         {
+            if (message.IsOpened) message.okButton!.OnClick.Invoke();
             // The preparation's CANCEL.
             world.Game.Bean<IShopUIController>().OnCancelButtonClicked();
             world.Frames(1);
