@@ -16,6 +16,13 @@ internal static partial class ScreenTexts
     [GeneratedRegex(@"^[A-Za-z][A-Za-z0-9_]*(/[A-Za-z0-9_ ]*[A-Za-z0-9_])+$")]
     private static partial Regex KeyLike();
 
+    private static readonly Lazy<HashSet<string>> EnglishKeys = new(() =>
+        File.ReadAllLines(Path.Combine(GameAssembly.DataFolder, "shell", "Localization", "EnLocalizationFile.csv"))
+            .Select(l => l.Split(';', 2)).Where(p => p.Length == 2 && p[1].Length > 0).Select(p => p[0]).ToHashSet(StringComparer.Ordinal));
+
+    /// <summary>Whether the key has its English text; a key without one is shown as the key itself.</summary>
+    public static bool HasEnglish(string key) => EnglishKeys.Value.Contains(key);
+
     /// <summary>Every problem under <paramref name="root"/> that is shown, named by its object's path.</summary>
     public static List<string> Problems(SceneObject root, ILocalizationManager localization)
     {
@@ -37,6 +44,11 @@ internal static partial class ScreenTexts
             else if (localization.Translate(value) is { Length: > 0 } translated && translated != value && value.Contains('/'))
                 problems.Add($"untranslated '{value}' (reads '{translated}'): {PathOf(text.SceneObject)}");
         }
+        // A picture slot nobody filled draws as a bare white box.
+        foreach (var image in root.GetComponentsInChildren<Image>())
+            if (image.SceneObject.ActiveInHierarchy && image.Enabled && image.Sprite is null && image.Color is { R: > 0.99f, G: > 0.99f, B: > 0.99f, A: > 0.5f }
+                && image.SceneObject.Transform.ChildCount == 0 && image.SceneObject.GetComponent<Button>() is null && PictureSized(image))
+                problems.Add($"blank picture: {PathOf(image.SceneObject)}");
         foreach (var button in root.GetComponentsInChildren<Button>())
         {
             if (!button.SceneObject.ActiveInHierarchy || !button.Enabled) continue;
@@ -46,6 +58,10 @@ internal static partial class ScreenTexts
         }
         return problems;
     }
+
+    // A picture's slot is about square; a thin strip (a tab's indicator, a rule) is drawn plain on purpose.
+    private static bool PictureSized(Image image) =>
+        image.SceneObject.GetComponent<RectTransform>()?.Rect is { Width: >= 16f, Height: >= 16f } r && r.Width <= 3f * r.Height && r.Height <= 3f * r.Width;
 
     private static bool Framed(SceneObject obj) => HasBox(obj) || (obj.Transform.Parent is { } parent && HasBox(parent.SceneObject));
 

@@ -20,7 +20,100 @@ public sealed class ScreenTextsTests : IDisposable
     [Fact]
     public void Every_menu_page_shows_its_texts_translated_and_labels_its_buttons()
     {
-        using var world = GameWorld.PastTheTutorial(folder.PathOf("prefs.json"));
+        var world = GameWorld.PastTheTutorial(folder.PathOf("prefs.json"));
+        try
+        {
+            LookAtEveryPage(world);
+            LookAtTheMenusQuestions(world);
+            // A paying player who accepted the privacy policy is offered the ad-free purchase at his next start.
+            var prefs = world.Bean<Common.Persistence.IPreferenceManager>();
+            prefs.SaveValue(AdsManager.PayingUserKey, true);
+            prefs.SaveValue(AdsManager.PrivacyPolicyAcceptedKey, true);
+        }
+        finally
+        {
+            world.Dispose();
+        }
+        using var next = new GameWorld(folder.PathOf("prefs.json"));
+        var question = (Common.YesNo.YesNoView)next.Bean<IYesNoView>();
+        Assert.True(next.Runtime.StepUntil(() => question.IsOpened, 1500, GameWorld.Step), "the paying player's start offered no ad-free purchase");
+        var problems = Problems(next, question, "Ad-free offer");
+        foreach (var problem in problems) output.WriteLine(problem);
+        Assert.Empty(problems);
+    }
+
+    /// <summary>What is wrong on the menu's canvas, and with the question when it is the one shown.</summary>
+    private static List<string> Problems(GameWorld world, Common.YesNo.YesNoView? question, string what)
+    {
+        for (int i = 0; i < 10; i++) world.Runtime.Step(GameWorld.Step);
+        var localization = world.Bean<ILocalizationManager>();
+        var problems = ScreenTexts.Problems(((GlobalCanvas)world.Bean<IGlobalCanvas>()).SceneObject, localization).Select(p => $"{what}: {p}").ToList();
+        // A question's message is a key: one with no translation reads as the key itself.
+        if (question is { IsOpened: true, Config: { } config } && question.messageText?.Value is { } shown
+            && (shown.Trim().Length == 0 || (shown == config.MessageKey && !ScreenTexts.HasEnglish(config.MessageKey))))
+            problems.Add($"{what}: the question reads '{shown}'");
+        // Its picture and its buttons' icons, where shown, are pictures, not blank boxes.
+        if (question is { IsOpened: true })
+        {
+            if (question.topImage is { SceneObject.ActiveInHierarchy: true, Sprite: null }) problems.Add($"{what}: a blank picture over the question");
+            foreach (var staff in new[] { question.firstButtonStaff, question.secondButtonStaff })
+                if (staff.ButtonImage is { SceneObject.ActiveInHierarchy: true, Sprite: null }) problems.Add($"{what}: a blank icon on '{staff.ButtonText?.Value}'");
+        }
+        return problems;
+    }
+
+    /// <summary>The menu's questions, each asked by its own button, answered with its second button.</summary>
+    private void LookAtTheMenusQuestions(GameWorld world)
+    {
+        var canvas = (GlobalCanvas)world.Bean<IGlobalCanvas>();
+        var question = (Common.YesNo.YesNoView)world.Bean<IYesNoView>();
+        var problems = new List<string>();
+        void Ask(string what, Action open)
+        {
+            open();
+            Assert.True(question.IsOpened, $"{what}: no question");
+            problems.AddRange(Problems(world, question, what));
+            question.secondButtonStaff.Button!.OnClick.Invoke();
+            Assert.False(question.IsOpened, $"{what}: its second button left it open");
+        }
+
+        canvas.OpenGlobalView(GlobalView.Menu, null);
+        var home = (Global.MainUIPanel.MainUIView)world.Bean<Global.MainUIPanel.IMainUIView>();
+        Ask("Quit question", () => home.exitButton!.OnClick.Invoke());
+        Ask("Quit question of the back key", () => home.BackButtonClicked(false));
+        Ask("Restart quest question", () => home.restartQuestButton!.OnClick.Invoke());
+        Ask("Abort quest question", () => home.abortQuestButton!.OnClick.Invoke());
+        canvas.PanelManager!.CloseAllPanels();
+
+        // BUY with neither money nor gems to pay: the question offers the purchase screen.
+        var storage = world.Bean<IStorageManager>();
+        string[] currencies = ["Currency/Money", "Currency/Gems"];
+        var held = currencies.ToDictionary(c => c, storage.GetItemCount);
+        foreach (var currency in currencies) storage.SetItemCount(currency, 0, null);
+        canvas.OpenGlobalView(GlobalView.Shop, null);
+        var shop = (Global.Shop.ShopView)world.Bean<IShopView>();
+        var panel = shop.itemInfoPanel!;
+        var tab = shop.itemTypeButtons.FirstOrDefault(t =>
+        {
+            if (!t.SceneObject.ActiveSelf) return false;
+            world.Bean<IShopUIController>().OnCategorySelect(t.Category, true);
+            return panel.buyButton is { SceneObject.ActiveInHierarchy: true, Interactable: true } && currencies.Contains(panel.GetItemInfoView()?.CurrencyName);
+        });
+        Assert.True(tab is not null, "no shop tab sells its first item for money or gems");
+        Ask($"Purchase short of {panel.GetItemInfoView()!.CurrencyName}", () =>
+        {
+            panel.buyButton!.OnClick.Invoke();
+            Assert.True(question.firstButtonStaff.IconHolder is { ActiveInHierarchy: true }, "GET shows no currency");
+        });
+        canvas.PanelManager!.CloseAllPanels();
+        foreach (var (currency, count) in held) storage.SetItemCount(currency, count, null);
+
+        foreach (var problem in problems) output.WriteLine(problem);
+        Assert.Empty(problems);
+    }
+
+    private void LookAtEveryPage(GameWorld world)
+    {
         var canvas = (GlobalCanvas)world.Bean<IGlobalCanvas>();
         var localization = world.Bean<ILocalizationManager>();
         var problems = new List<string>();

@@ -87,9 +87,25 @@ public sealed class NavigationToolbarController : BaseUIController, INavigationT
             shopView?.FinishQuestPreparation();
             return;
         }
-        var title = localizationManager?.Translate(WeaponBlockQuestTitleKey) ?? WeaponBlockQuestTitleKey;
-        messageView?.OpenWithMessage($"{title} {category}", null);
+        messageView?.OpenWithMessage(WeaponBlockMessage(category), null);
     }
+
+    /// <summary>The refusal names the category in words: its translation takes the category's own translation.</summary>
+    private string WeaponBlockMessage(ShopCategory category)
+    {
+        string format = Translate(WeaponBlockQuestTitleKey);
+        try
+        {
+            return string.Format(System.Globalization.CultureInfo.CurrentCulture, format, Translate(category.ToString()));
+        }
+        catch (FormatException)
+        {
+            // A translation without its {0} still says why.
+            return format;
+        }
+    }
+
+    private string Translate(string key) => localizationManager?.Translate(key) ?? key;
 
     /// <summary>Quests lock the shop for a stretch; without the catalogue there is no shop to open.</summary>
     public bool IsShopLocked()

@@ -114,7 +114,13 @@ public class YesNoView : BaseView, IYesNoView, IBackButtonListener
         Config = config;
         PaintButton(firstButtonStaff, config.FirstButtonConfig);
         PaintButton(secondButtonStaff, config.SecondButtonConfig);
-        topImage?.SceneObject.SetActive(!string.IsNullOrEmpty(config.TopImage));
+        var picture = SpriteAt(config.TopImage);
+        if (topImage is not null)
+        {
+            topImage.Sprite = picture;
+            // A picture whose address names none would be a blank box over the message.
+            topImage.SceneObject.SetActive(picture is not null);
+        }
         if (messageText is not null) messageText.Value = Message(config);
     }
 
@@ -130,7 +136,9 @@ public class YesNoView : BaseView, IYesNoView, IBackButtonListener
         }
         if (staff.ButtonText is not null) staff.ButtonText.Value = Translate(config.ButtonTextKey);
         staff.ButtonAction = config.ClickAction;
-        staff.IconHolder?.SetActive(!string.IsNullOrEmpty(config.ButtonSprite));
+        var icon = SpriteAt(config.ButtonSprite);
+        if (staff.ButtonImage is not null) staff.ButtonImage.Sprite = icon;
+        staff.IconHolder?.SetActive(icon is not null);
         staff.AnimatorRunning = config.UseAnimator;
     }
 
@@ -149,6 +157,16 @@ public class YesNoView : BaseView, IYesNoView, IBackButtonListener
             return text;
         }
     }
+
+    private Sprite? SpriteAt(string? address)
+    {
+        if (string.IsNullOrEmpty(address)) return null;
+        if (Mission.UI.HudSprites.IsSprite(address)) return Mission.UI.HudSprites.Get(address, GetType().Name);
+        if (warnedPictures.Add(address)) EngineLog.Warning($"{GetType().Name}: no picture '{address}' in the address registry; the dialog shows none.");
+        return null;
+    }
+
+    private readonly HashSet<string> warnedPictures = new(StringComparer.Ordinal);
 
     private string Translate(string key)
     {

@@ -26,7 +26,12 @@ public abstract class BaseMapInfoPanel
     {
         rootTransform?.SetActive(true);
         if (nameText is not null) nameText.Value = info.Name.ToUpperInvariant();
-        if (iconImage is not null) iconImage.Sprite = MapScreenSprites.Of(info.IconSprite);
+        if (iconImage is not null)
+        {
+            iconImage.Sprite = MapScreenSprites.Of(info.IconSprite);
+            // A record without a picture shows none: an image with no sprite is a bare white box.
+            iconImage.SceneObject.SetActive(iconImage.Sprite is not null);
+        }
         if (descriptionText is not null) descriptionText.Value = info.Description;
     }
 
