@@ -45,7 +45,7 @@ public sealed partial class InputScript
         [
             ("region", RegionReport(values)), ("traffic", TrafficReport(values)), ("spawners", SpawnerReport()), ("helicopters", HelicopterReport()),
             ("wanted", WantedReport(values)), ("sirens", SirenAndDroneReport()), ("worldState", WorldStateReport(values)), ("soundAndSky", SoundAndSkyReport()),
-            ("abilities", AbilityReport()), ("special", SpecialReport()), ("ambience", AmbienceReport(values)), ("billboards", BillboardReport()),
+            ("abilities", AbilityReport()), ("special", SpecialReport()), ("ambience", AmbienceReport(values)), ("billboards", BillboardReport(values)),
             ("vehicle", VehicleReport(values)), ("camera", CameraReport(values)), ("hand", HandReport()), ("spawnLevel", SpawnLevelReport(values)),
             ("offers", OfferReport()), ("metro", MetroReport(values)), ("progress", ProgressReport()), ("questResult", QuestResultReport()),
             ("wallet", WalletReport(values)), ("hero", HeroReport(values)),
@@ -312,7 +312,7 @@ public sealed partial class InputScript
     }
 
     // The city's billboards: how many the manager holds, how many are up near the camera and how many show the ad.
-    private static string BillboardReport()
+    private static string BillboardReport(ResultValues values)
     {
         if (ScriptedCity.Bean<Brivok.Ulvar.Global.InGameAds.IGadsmeManager>() is not Brivok.Ulvar.Global.InGameAds.GadsmeManager billboards) return "no billboard manager";
         int up = 0, showing = 0;
@@ -322,6 +322,7 @@ public sealed partial class InputScript
             up++;
             if (face.GetComponent<Brivok.Ulvar.Global.Platform.InGameAdSurface>() is { IsShowingAd: true }) showing++;
         }
+        values.Add("billboards", new ResultValues { { "count", billboards.Banners.Count }, { "up", up }, { "showing", showing }, { "service", billboards.HasGadsmeActive } });
         return string.Create(CultureInfo.InvariantCulture, $"billboards {billboards.Banners.Count}, {up} up, {showing} showing the ad, service {(billboards.HasGadsmeActive ? "on" : "off")}");
     }
 

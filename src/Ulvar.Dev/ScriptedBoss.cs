@@ -165,7 +165,7 @@ public sealed class ScriptedBoss : Behaviour
             var (hp, max) = manager.GetBossHpInfo(held.BossStatus.BossID);
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
                 $"{Message}: boss {held.BossStatus.BossID} '{held.BossStatus.BossInfo.bossName}' state {id} at {Time.ScaledTime:0.00} s, health {hp:0.#} of {max:0.#}"));
-            Record("boss-state", new Dev.ResultValues
+            Record("game-boss-state", new Dev.ResultValues
             {
                 { "boss", held.BossStatus.BossID }, { "name", held.BossStatus.BossInfo.bossName }, { "state", id }, { "time", Time.ScaledTime }, { "health", hp }, { "max", max },
             });
