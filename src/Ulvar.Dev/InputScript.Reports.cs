@@ -43,10 +43,10 @@ public sealed partial class InputScript
         var values = new ResultValues();
         (string Name, string Text)[] parts =
         [
-            ("region", RegionReport(values)), ("traffic", TrafficReport(values)), ("spawners", SpawnerReport()), ("helicopters", HelicopterReport()),
+            ("region", RegionReport(values)), ("traffic", TrafficReport(values)), ("spawners", SpawnerReport()), ("helicopters", HelicopterReport(values)),
             ("wanted", WantedReport(values)), ("sirens", SirenAndDroneReport()), ("worldState", WorldStateReport(values)), ("soundAndSky", SoundAndSkyReport()),
-            ("abilities", AbilityReport()), ("special", SpecialReport()), ("ambience", AmbienceReport(values)), ("billboards", BillboardReport(values)),
-            ("vehicle", VehicleReport(values)), ("camera", CameraReport(values)), ("hand", HandReport()), ("spawnLevel", SpawnLevelReport(values)),
+            ("abilities", AbilityReport()), ("special", SpecialReport(values)), ("ambience", AmbienceReport(values)), ("billboards", BillboardReport(values)),
+            ("vehicle", VehicleReport(values)), ("camera", CameraReport(values)), ("hand", HandReport(values)), ("spawnLevel", SpawnLevelReport(values)),
             ("offers", OfferReport()), ("metro", MetroReport(values)), ("progress", ProgressReport()), ("questResult", QuestResultReport()),
             ("wallet", WalletReport(values)), ("hero", HeroReport(values)),
         ];
@@ -210,11 +210,13 @@ public sealed partial class InputScript
     }
 
     // The weapon model in the hero's hand, as the run's last line names it, so a segment's report shows its own.
-    private static string HandReport()
+    private static string HandReport(ResultValues values)
     {
         if (Player()?.Manager is not { } manager) return "no hand";
         var model = manager.CurrentWeaponModel;
-        string held = model is { ActiveInHierarchy: true } ? $"'{model.Name}' under '{model.Transform.Parent?.Name}'" : "nothing";
+        bool holds = model is { ActiveInHierarchy: true };
+        string held = holds ? $"'{model!.Name}' under '{model.Transform.Parent?.Name}'" : "nothing";
+        values.Add("hand", new ResultValues { { "model", holds ? model!.Name : null }, { "under", holds ? model!.Transform.Parent?.Name : null }, { "weapon", manager.GetCurrentWeapon()?.GetName() } });
         return $"the hero holds {held} for '{manager.GetCurrentWeapon()?.GetName()}'";
     }
 
@@ -297,16 +299,22 @@ public sealed partial class InputScript
     }
 
     // The smart helicopters: how many, and the nearest one's distance and height to the hero and its volleys.
-    private static string HelicopterReport()
+    private static string HelicopterReport(ResultValues values)
     {
         if (ScriptedCity.ContextWith<Brivok.Ulvar.Mission.SmartHelicopters.ISmartHelicopterManager>() is not { } context
             || context.GetBean<Brivok.Ulvar.Mission.SmartHelicopters.ISmartHelicopterManager>() is not Brivok.Ulvar.Mission.SmartHelicopters.SmartHelicopterManager helicopters)
             return "no smart helicopters";
         string head = $"smart helicopters {helicopters.Helicopters.Count} ({helicopters.TakenCount} taken, {helicopters.WreckedCount} wrecked)";
+        var typed = new ResultValues { { "count", helicopters.Helicopters.Count }, { "taken", helicopters.TakenCount }, { "wrecked", helicopters.WreckedCount } };
+        values.Add("helicopters", typed);
         if (context.GetBean<IPlayerManager>() is not { } player || helicopters.Helicopters.Count == 0) return head;
         var hero = player.GetPlayerPosition();
         var nearest = helicopters.Helicopters.MinBy(h => Vector3.Distance(h.GetInstancePosition(), hero))!;
         var d = nearest.GetInstancePosition() - hero;
+        typed.Add("nearest", new ResultValues
+        {
+            { "id", nearest.GetInstanceID() }, { "distance", d.Length() }, { "height", d.Y }, { "health", nearest.Status?.CurrentHealth ?? 0f }, { "volleys", nearest.Autopilot?.VolleyCount ?? 0 },
+        });
         return string.Create(CultureInfo.InvariantCulture,
             $"{head}, nearest {nearest.GetInstanceID()} at {d.Length():0.0} m, {d.Y:0.0} m above the hero, health {nearest.Status?.CurrentHealth ?? 0f:0}, {nearest.Autopilot?.VolleyCount ?? 0} volleys");
     }
@@ -348,6 +356,16 @@ public sealed partial class InputScript
         actor.GetPlayerPosition(out var p);
         float speed = actor.GetPlayerVelocity().Length() * 3.6f;
         // The tank's kicks and the ball's state, with where on the ground they are, to tell how far they went.
+        var vehicle = new ResultValues { { "name", info!.GetName() }, { "actor", actor.GetType().Name }, { "height", p.Y }, { "speed", speed } };
+        values.Add("vehicle", vehicle);
+        if (actor is Brivok.Ulvar.Mission.VehicleActors.TankPlayerActor kicked) vehicle.Add("recoilKicks", kicked.RecoilImpulses);
+        if (actor is Brivok.Ulvar.Mission.VehicleActors.CarBallPlayerActor rolled)
+        {
+            vehicle.Add("rolling", rolled.CanMove);
+            vehicle.Add("jumps", rolled.Jumps);
+            vehicle.Add("presses", rolled.JumpPresses);
+        }
+        if (actor is Brivok.Ulvar.Mission.VehicleActors.TankPlayerActor or Brivok.Ulvar.Mission.VehicleActors.CarBallPlayerActor) vehicle.Add("ground", new ResultValues { { "x", p.X }, { "z", p.Z } });
         string more = actor switch
         {
             Brivok.Ulvar.Mission.VehicleActors.TankPlayerActor tank => string.Create(CultureInfo.InvariantCulture, $", {tank.RecoilImpulses} recoil kicks, at ({p.X:0.0}, {p.Z:0.0})"),
@@ -355,7 +373,6 @@ public sealed partial class InputScript
                 $", {(ball.CanMove ? "rolling" : "closing")}, {ball.Jumps} jumps of {ball.JumpPresses} presses, at ({p.X:0.0}, {p.Z:0.0})"),
             _ => "",
         };
-        values.Add("vehicle", new ResultValues { { "name", info!.GetName() }, { "actor", actor.GetType().Name }, { "height", p.Y }, { "speed", speed } });
         return string.Create(CultureInfo.InvariantCulture, $"vehicle {info!.GetName()} by {actor.GetType().Name} {p.Y:0.0} m up at {speed:0} km/h{more}");
     }
 }
