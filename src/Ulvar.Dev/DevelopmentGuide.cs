@@ -33,9 +33,17 @@ public static class DevelopmentGuide
             $"{Program.GenerateLocationOption} MainLocation --seed 20261227"),
     ];
 
+    /// <summary>The development entry's own options, which it takes before the player's start reads the rest.</summary>
+    public static readonly IReadOnlyList<CommandLineOption> EntryOptions =
+    [
+        new(RunResults.Option, "PATH", "writes the run's results to PATH as JSON lines: each report, wait, mark, placing and stop of the input script, and the events the aids watch (the hero's change of mode, the scripted boss's states), one object a line (see \"Results file\" in the developers' guide).", OptionUse.Aid,
+            $"{GameOptions.DevOption} {GameOptions.PressContinueOption} 30 {GameOptions.InputScriptOption} \"20 report; 40 stop\" {RunResults.Option} run.jsonl"),
+    ];
+
     /// <summary>What the development entry's <c>--help</c> prints.</summary>
     public static string Help() =>
-        GameOptions.Help(withAids: true) + "\nThe development entry's own commands, each the first option:\n" + CommandLineOption.Terminal(Commands);
+        GameOptions.Help(withAids: true) + CommandLineOption.Terminal(EntryOptions)
+        + "\nThe development entry's own commands, each the first option:\n" + CommandLineOption.Terminal(Commands);
 
     /// <summary>The options' part: the window's and the game's, by who may give them, then the entry's commands.</summary>
     public static string OptionReference()
@@ -44,7 +52,7 @@ public static class DevelopmentGuide
         var text = new StringBuilder();
         text.Append("For every run:\n\n").Append(CommandLineOption.Markdown(all.Where(o => o.Use == OptionUse.Everyone)));
         text.Append($"\nFor development runs (`{GameOptions.DevOption}`), the player's program too:\n\n").Append(CommandLineOption.Markdown(all.Where(o => o.Use == OptionUse.Development)));
-        text.Append($"\nThe development aids (`{GameOptions.DevOption}`, the development entry only):\n\n").Append(CommandLineOption.Markdown(all.Where(o => o.Use == OptionUse.Aid)));
+        text.Append($"\nThe development aids (`{GameOptions.DevOption}`, the development entry only):\n\n").Append(CommandLineOption.Markdown(all.Where(o => o.Use == OptionUse.Aid).Concat(EntryOptions)));
         text.Append("\nThe development entry's own commands, each the first option, run instead of the game:\n\n").Append(CommandLineOption.Markdown(Commands));
         return text.ToString();
     }

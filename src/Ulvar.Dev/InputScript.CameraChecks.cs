@@ -197,6 +197,7 @@ public sealed partial class InputScript
         var local = chaseCar!.InverseTransformPoint(camera.GetGameCameraPosition());
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
             $"{Message}: chase at frame {frame}: camera {-local.Z:0.00} m behind the car and {local.Y:0.00} m above its base, {local.X:0.00} m aside"));
+        Record(ChaseControl, true, new Dev.ResultValues { { "behind", -local.Z }, { "above", local.Y }, { "aside", local.X } });
         chaseCar = null;
     }
 
@@ -217,6 +218,7 @@ public sealed partial class InputScript
         float away = hero is null ? 0f : Vector3.Distance(at, hero.Position);
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
             $"{Message}: camera {camera.GetCurrentMode()?.GetName()} '{config}' at frame {frame}, at ({at.X:0.00}, {at.Y:0.00}, {at.Z:0.00}), {away:0.00} m from the hero's feet"));
+        Record(CameraControl, true, new Dev.ResultValues { { "mode", camera.GetCurrentMode()?.GetName() }, { "config", config }, { "at", at }, { "away", away } });
     }
 
     // Rays level with his chest in sixteen directions; the nearest face met is the wall, and he stands off it along

@@ -89,5 +89,6 @@ public sealed partial class InputScript
         watchedOwner = "";
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
             $"{Message}: lane-car at frame {frame}: car {watchedCar} '{info.GetName()}' {(parked ? "parked" : "with a driver")} {Vector3.Distance(at, hero):0.0} m before the hero, facing him"));
+        Record(LaneCarControl, true, new Dev.ResultValues { { "car", watchedCar }, { "vehicle", info.GetName() }, { "parked", parked }, { "distance", Vector3.Distance(at, hero) } });
     }
 }

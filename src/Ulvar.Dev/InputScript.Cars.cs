@@ -121,12 +121,18 @@ public sealed partial class InputScript
     private void WatchCar()
     {
         if (watchedCar < 0) return;
-        string owner;
+        string owner, holder;
         float health;
         var status = Traffic()?.StatusOf(watchedCar) ?? SmartCars()?.Find(watchedCar)?.Status;
-        if (Traffic()?.StatusOf(watchedCar) is not null) owner = "traffic";
-        else if (status is not null) owner = $"the smart car manager ({SmartCars()!.Find(watchedCar)!.BehaviourController?.CurrentBehaviourType})";
-        else owner = "nobody";
+        string? behaviour = null;
+        if (Traffic()?.StatusOf(watchedCar) is not null) owner = holder = "traffic";
+        else if (status is not null)
+        {
+            behaviour = SmartCars()!.Find(watchedCar)!.BehaviourController?.CurrentBehaviourType.ToString();
+            owner = $"the smart car manager ({behaviour})";
+            holder = "smart";
+        }
+        else owner = holder = "nobody";
         health = status?.CurrentHealth ?? watchedHealth;
         string driver = status is null ? "" : status.NPCs.TryGet(Brivok.Ulvar.Mission.Vehicle.Helpers.SitPosition.Driver, out var npc) && npc is not null
             ? (npc.IsDead ? ", its driver dead" : $", its driver at {npc.CurrentHP:0} health")
@@ -139,6 +145,10 @@ public sealed partial class InputScript
         watchedPoints = points;
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
             $"{Message}: car {watchedCar} at frame {frame}: held by {owner}, health {health:0.0}, wanted {Forces()?.CurrentCriminalStars ?? 0} stars, {points} points"));
+        RecordEvent("car", new Dev.ResultValues
+        {
+            { "car", watchedCar }, { "holder", holder }, { "behaviour", behaviour }, { "health", health }, { "stars", Forces()?.CurrentCriminalStars ?? 0 }, { "points", points },
+        });
     }
 
     private void DriveTo(string anchorName)

@@ -90,6 +90,7 @@ public sealed partial class InputScript
         found.Slots.EquipItem(item);
         bool worn = found.Slots.IsItemEquipped(item);
         EngineLog.Info($"{Message}: equip '{item}' at frame {frame}: {(worn ? "done" : "refused")}");
+        Record(EquipControl, worn, new Dev.ResultValues { { "item", item } });
     }
 
     private void Give(string item, int count)
@@ -101,6 +102,7 @@ public sealed partial class InputScript
         }
         storage.SetItemCount(item, count, null);
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: give '{item}' {count} at frame {frame}: now {storage.GetItemCount(item)}"));
+        Record(GiveControl, storage.GetItemCount(item) == count, new Dev.ResultValues { { "item", item }, { "count", storage.GetItemCount(item) } });
     }
 
     // As the activities and forms do: the mode by name, the hero re-applied as follow target, the camera put at its
@@ -116,6 +118,7 @@ public sealed partial class InputScript
         if (stars == 0) forces.ResetCriminalPoints(false, false);
         else forces.AddCrimePointsForApplyStars(stars);
         EngineLog.Info($"{Message}: wanted {stars} at frame {frame}: {forces.CurrentCriminalStars} stars");
+        Record(WantedControl, forces.CurrentCriminalStars == stars, new Dev.ResultValues { { "stars", forces.CurrentCriminalStars } });
     }
 
     private void Quality(int preset)

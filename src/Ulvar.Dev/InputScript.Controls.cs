@@ -105,7 +105,11 @@ public sealed partial class InputScript
                 ? throw new ArgumentException($"input script step '{text.Raw}' names no single mark like 'mark climb'.")
                 : text.With(text.Parts[2]),
             // Where one check of a shared run begins: the tests split the log at these lines.
-            Run = OnFrom((script, step) => EngineLog.Info($"{Message}: mark {step.Item} at frame {script.frame}")),
+            Run = OnFrom((script, step) =>
+            {
+                EngineLog.Info($"{Message}: mark {step.Item} at frame {script.frame}");
+                script.Record(MarkControl, true, new Dev.ResultValues { { "segment", step.Item } });
+            }),
         },
         new()
         {
@@ -118,7 +122,7 @@ public sealed partial class InputScript
             {
                 if (script.Done) return;
                 script.Done = true;
-                script.Report("stops");
+                script.Report("stops", StopControl);
             }),
         },
     ];

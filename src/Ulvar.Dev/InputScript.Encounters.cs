@@ -77,6 +77,7 @@ public sealed partial class InputScript
         bool moved = found.Manager.TeleportPlayer(at - Vector3.UnitY, Quaternion.Identity, true);
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
             $"{Message}: reach-crate at frame {frame}: the crate {at.Y - supplies.DropPosition.Y:0.0} m over its drop point, {(moved ? "reached" : "refused")}"));
+        Record(ReachCrateControl, moved, new Dev.ResultValues { { "overDropPoint", at.Y - supplies.DropPosition.Y } });
     }
 
     private void WatchSupplies()

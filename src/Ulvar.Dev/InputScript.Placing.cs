@@ -89,11 +89,13 @@ public sealed partial class InputScript
         if (anchor is null || Player() is not { } found)
         {
             EngineLog.Warning($"{Message}: no anchor '{step.Anchor}' in the loaded location; the teleport is skipped.");
+            Record(TeleportControl, false, new Dev.ResultValues { { "anchor", step.Anchor }, { "found", false } });
             return;
         }
         var target = anchor.Position + new Vector3(0f, step.Height, 0f);
         bool moved = found.Manager.TeleportPlayer(target, anchor.Rotation, false);
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: teleport to '{step.Anchor}' {step.Height:0} m up at frame {frame}: {(moved ? "done" : "refused")}"));
+        Record(TeleportControl, moved, new Dev.ResultValues { { "anchor", step.Anchor }, { "found", true }, { "at", target } });
     }
 
     // Close enough for a punch, facing the walker, on the side the hero came from.
@@ -119,6 +121,7 @@ public sealed partial class InputScript
         bool moved = hero.Manager.TeleportPlayer(target, facing, false);
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
             $"{Message}: near-walker at frame {frame}: {(moved ? "done" : "refused")}, {nearest.Status.NPCInfo.npcName} at ({walker.X:0.0}, {walker.Y:0.0}, {walker.Z:0.0})"));
+        Record(NearWalkerControl, moved, new Dev.ResultValues { { "walker", nearest.Status.NPCInfo.npcName }, { "at", walker } });
     }
 
 
@@ -193,6 +196,7 @@ public sealed partial class InputScript
         watchedCar = id;
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
             $"{Message}: near-parked at frame {frame}: beside '{info.GetName()}' at ({target.X:0.0}, {target.Y:0.0}, {target.Z:0.0}): {(moved ? "done" : "refused")}"));
+        Record(NearParkedControl, moved, new Dev.ResultValues { { "car", id }, { "vehicle", info.GetName() }, { "at", target } });
     }
 
     // its normal, so whatever stands behind him is that wall.

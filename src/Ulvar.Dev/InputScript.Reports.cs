@@ -7,6 +7,7 @@ using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.Actor.DefaultActor;
 using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Player;
+using Ulvar.Dev;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Input;
@@ -32,20 +33,51 @@ public sealed partial class InputScript
         },
     ];
 
-    /// <summary>A report step: what the world says about the hero's whereabouts and the city around him, in one line.</summary>
+    /// <summary>
+    /// A report step: what the world says about the hero's whereabouts and the city around him, in one line, and as
+    /// the results file's record: the figures runs read by name, and each part's text under "sections".
+    /// </summary>
     // The hero's part stays last: runs read his health off the end of the line.
-    private void ReportStep() => EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {RegionReport()}; {TrafficReport()}; {SpawnerReport()}; {HelicopterReport()}; {WantedReport()}; {SirenAndDroneReport()}; {WorldStateReport()}; {SoundAndSkyReport()}; {AbilityReport()}; {SpecialReport()}; {AmbienceReport()}; {BillboardReport()}; {VehicleReport()}; {CameraReport()}; {HandReport()}; {SpawnLevelReport()}; {OfferReport()}; {MetroReport()}; {ProgressReport()}; {QuestResultReport()}; {WalletReport()}; {HeroReport()}"));
+    private void ReportStep()
+    {
+        var values = new ResultValues();
+        (string Name, string Text)[] parts =
+        [
+            ("region", RegionReport(values)), ("traffic", TrafficReport(values)), ("spawners", SpawnerReport()), ("helicopters", HelicopterReport(values)),
+            ("wanted", WantedReport(values)), ("sirens", SirenAndDroneReport()), ("worldState", WorldStateReport(values)), ("soundAndSky", SoundAndSkyReport()),
+            ("abilities", AbilityReport()), ("special", SpecialReport(values)), ("ambience", AmbienceReport(values)), ("billboards", BillboardReport(values)),
+            ("vehicle", VehicleReport(values)), ("camera", CameraReport(values)), ("hand", HandReport(values)), ("spawnLevel", SpawnLevelReport(values)),
+            ("offers", OfferReport()), ("metro", MetroReport(values)), ("progress", ProgressReport()), ("questResult", QuestResultReport()),
+            ("wallet", WalletReport(values)), ("hero", HeroReport(values)),
+        ];
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {string.Join("; ", parts.Select(p => p.Text))}"));
+        var sections = new ResultValues();
+        foreach (var (name, text) in parts) sections.Add(name, text);
+        values.Add("sections", sections);
+        Record(ReportControl, true, values);
+    }
 
     /// <summary>The game state the world runs for the hero's crime region.</summary>
-    private static string WorldStateReport() =>
-        ScriptedCity.Bean<Brivok.Ulvar.Mission.WorldState.IWorldStateManager>() is Brivok.Ulvar.Mission.WorldState.WorldStateManager world
-            ? $"world state {world.CurrentGameState.GetType().Name} ({world.CurrentGameState.GetTargetRegion()})"
-            : "no world state in the loaded scenes";
+    private static string WorldStateReport(ResultValues values)
+    {
+        if (ScriptedCity.Bean<Brivok.Ulvar.Mission.WorldState.IWorldStateManager>() is not Brivok.Ulvar.Mission.WorldState.WorldStateManager world)
+            return "no world state in the loaded scenes";
+        values.Add("worldState", new ResultValues { { "state", world.CurrentGameState.GetType().Name }, { "region", world.CurrentGameState.GetTargetRegion().ToString() } });
+        return $"world state {world.CurrentGameState.GetType().Name} ({world.CurrentGameState.GetTargetRegion()})";
+    }
 
     /// <summary>The wanted level: stars, points, and the region and fraction it counts for.</summary>
-    private static string WantedReport() => Forces() is { } forces
-        ? $"wanted {forces.CurrentCriminalStars} stars, {forces.CurrentCriminalPoints} points, region {forces.GetCurrentRegion()}, fraction {forces.GetCurrentForceFraction()}, {ForcesNear(forces)} of its units within {ForcesReportRadius} m"
-        : "no wanted level in the loaded scenes";
+    private static string WantedReport(ResultValues values)
+    {
+        if (Forces() is not { } forces) return "no wanted level in the loaded scenes";
+        int near = ForcesNear(forces);
+        values.Add("wanted", new ResultValues
+        {
+            { "stars", forces.CurrentCriminalStars }, { "points", forces.CurrentCriminalPoints }, { "region", forces.GetCurrentRegion().ToString() },
+            { "fraction", forces.GetCurrentForceFraction().ToString() }, { "near", near },
+        });
+        return $"wanted {forces.CurrentCriminalStars} stars, {forces.CurrentCriminalPoints} points, region {forces.GetCurrentRegion()}, fraction {forces.GetCurrentForceFraction()}, {near} of its units within {ForcesReportRadius} m";
+    }
 
     private const float ForcesReportRadius = 50f;
 
@@ -91,9 +123,13 @@ public sealed partial class InputScript
     }
 
     // The player's money and gems, as the item store counts them.
-    private static string WalletReport() => ScriptedCity.Bean<Brivok.Ulvar.Global.IStorageManager>() is { } storage
-        ? string.Create(CultureInfo.InvariantCulture, $"money {storage.Money}, gems {storage.Gems}")
-        : "no item store";
+    private static string WalletReport(ResultValues values)
+    {
+        if (ScriptedCity.Bean<Brivok.Ulvar.Global.IStorageManager>() is not { } storage) return "no item store";
+        values.Add("money", storage.Money);
+        values.Add("gems", storage.Gems);
+        return string.Create(CultureInfo.InvariantCulture, $"money {storage.Money}, gems {storage.Gems}");
+    }
 
     // The sandbox's part: the spawn level and its top, how the level document was read, and the level items owned.
     /// <summary>The city's store offers: which popup is open, and whether the save holds the starter pack as shown.</summary>
@@ -106,7 +142,7 @@ public sealed partial class InputScript
         return string.Create(CultureInfo.InvariantCulture, $"offers: limited {(limited.IsActive() ? "open" : "closed")}, starter shown {shown}, survival {(survival ? "open" : "closed")}, break {(adBreak ? "open" : "closed")}");
     }
 
-    private static string SpawnLevelReport()
+    private static string SpawnLevelReport(ResultValues values)
     {
         if (ScriptedCity.Bean<ISpawnManager>() is not Brivok.Ulvar.Mission.Spawn.SpawnManager spawn || ScriptedCity.Bean<IPlayerManager>() is not { } player)
             return "no spawn levels in the loaded scenes";
@@ -129,18 +165,31 @@ public sealed partial class InputScript
         string timer = ScriptedCity.Bean<Brivok.Ulvar.Mission.AdsUI.ILevelUpAdsUiController>()?.GetUpdateTimer() ?? "none";
         bool popup = ScriptedCity.Bean<Brivok.Ulvar.Mission.AdsUI.ILevelUpAdsView>() is Brivok.Ulvar.Mission.AdsUI.LevelUpAdsView { IsOpened: true };
         bool menu = ScriptedCity.Bean<Brivok.Ulvar.Mission.Spawn.ISpawnView>()?.IsActive() == true;
+        values.Add("spawnLevel", new ResultValues
+        {
+            { "level", level }, { "max", player.GetPlayerMaxSpawnLevel() }, { "timer", timer }, { "popup", popup }, { "menu", menu }, { "document", status },
+            { "owned", owned.Count }, { "items", items.Count },
+        });
         return $"spawn level {level} of {player.GetPlayerMaxSpawnLevel()}, level timer {timer}, level-up popup {(popup ? "open" : "closed")}, spawn menu {(menu ? "open" : "closed")}, {Popups()}, document {status}, owned {owned.Count} of {items.Count} level items ({string.Join(' ', owned)}), placed {string.Join(", ", placed)}";
     }
 
     // Whether the hero rides the metro.
-    private static string MetroReport() =>
-        ScriptedCity.Bean<Brivok.Ulvar.Mission.Metro.IMetroManager>() is { IsInMetro: true } ? "metro on" : "metro off";
+    private static string MetroReport(ResultValues values)
+    {
+        bool on = ScriptedCity.Bean<Brivok.Ulvar.Mission.Metro.IMetroManager>() is { IsInMetro: true };
+        values.Add("metro", on);
+        return on ? "metro on" : "metro off";
+    }
 
     // Where the hero is and which actor has him.
-    private static string HeroReport()
+    private static string HeroReport(ResultValues values)
     {
         if (Player() is not { } player) return "no hero";
         var p = player.Manager.GetPlayerPosition();
+        values.Add("hero", new ResultValues
+        {
+            { "at", p }, { "actor", player.Processor?.GetCurrentActor()?.GetType().Name ?? "none" }, { "health", player.Manager.GetPlayerHP() },
+        });
         return string.Create(CultureInfo.InvariantCulture, $"the hero at ({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0}) as {player.Processor?.GetCurrentActor()?.GetType().Name ?? "none"}, health {player.Manager.GetPlayerHP():0}");
     }
 
@@ -153,17 +202,21 @@ public sealed partial class InputScript
     }
 
     // The camera behaviour in force and its configuration.
-    private static string CameraReport() =>
-        ScriptedCity.Bean<Brivok.Ulvar.Mission.Camera.ICameraManager>()?.GetCurrentMode() is { } mode
-            ? $"camera {mode.GetName()} '{mode.GetCurrentConfig()}'"
-            : "no camera mode";
+    private static string CameraReport(ResultValues values)
+    {
+        if (ScriptedCity.Bean<Brivok.Ulvar.Mission.Camera.ICameraManager>()?.GetCurrentMode() is not { } mode) return "no camera mode";
+        values.Add("camera", new ResultValues { { "mode", mode.GetName() }, { "config", mode.GetCurrentConfig()?.ToString() } });
+        return $"camera {mode.GetName()} '{mode.GetCurrentConfig()}'";
+    }
 
     // The weapon model in the hero's hand, as the run's last line names it, so a segment's report shows its own.
-    private static string HandReport()
+    private static string HandReport(ResultValues values)
     {
         if (Player()?.Manager is not { } manager) return "no hand";
         var model = manager.CurrentWeaponModel;
-        string held = model is { ActiveInHierarchy: true } ? $"'{model.Name}' under '{model.Transform.Parent?.Name}'" : "nothing";
+        bool holds = model is { ActiveInHierarchy: true };
+        string held = holds ? $"'{model!.Name}' under '{model.Transform.Parent?.Name}'" : "nothing";
+        values.Add("hand", new ResultValues { { "model", holds ? model!.Name : null }, { "under", holds ? model!.Transform.Parent?.Name : null }, { "weapon", manager.GetCurrentWeapon()?.GetName() } });
         return $"the hero holds {held} for '{manager.GetCurrentWeapon()?.GetName()}'";
     }
 
@@ -209,15 +262,17 @@ public sealed partial class InputScript
     }
 
     /// <summary>The region at the hero's position, as the crime regions read it.</summary>
-    private static string RegionReport()
+    private static string RegionReport(ResultValues values)
     {
         if (ScriptedCity.ContextWith<Brivok.Ulvar.Mission.Regions.IRegionLocationManager>() is not { } context || context.GetBean<IPlayerManager>() is not { } player)
             return "region unknown (no region service in the loaded scenes)";
-        return $"region {context.GetBean<Brivok.Ulvar.Mission.Regions.IRegionLocationManager>()!.GetRegionType(player.GetPlayerPosition())}";
+        var region = context.GetBean<Brivok.Ulvar.Mission.Regions.IRegionLocationManager>()!.GetRegionType(player.GetPlayerPosition());
+        values.Add("region", region.ToString());
+        return $"region {region}";
     }
 
     // The traffic's part of a report step: its cars and the lines green for cars at the crossings near the hero.
-    private static string TrafficReport()
+    private static string TrafficReport(ResultValues values)
     {
         if (ScriptedCity.ContextWith<Brivok.Ulvar.Mission.ITrafficManager>() is not { } context || context.GetBean<Brivok.Ulvar.Mission.ITrafficManager>() is not Brivok.Ulvar.Mission.Traffic.TrafficManager traffic)
             return "no traffic in the loaded scenes";
@@ -229,29 +284,43 @@ public sealed partial class InputScript
                 if (sectors.IsInActiveSector(crossing.Transform.Position))
                     greens.Add(crossing.broken ? "dark" : crossing.currentActiveLineIndex.ToString(CultureInfo.InvariantCulture));
         }
-        string smart = context.GetBean<Brivok.Ulvar.Mission.SmartCars.ISmartCarManager>() is Brivok.Ulvar.Mission.SmartCars.SmartCarManager cars
-            ? $"smart cars {cars.Cars.Count} ({cars.TakenCount} taken, {cars.HandedBackCount} back)"
-            : "no smart cars";
+        string smart = "no smart cars";
+        if (context.GetBean<Brivok.Ulvar.Mission.SmartCars.ISmartCarManager>() is Brivok.Ulvar.Mission.SmartCars.SmartCarManager cars)
+        {
+            smart = $"smart cars {cars.Cars.Count} ({cars.TakenCount} taken, {cars.HandedBackCount} back)";
+            values.Add("smartCars", new ResultValues { { "count", cars.Cars.Count }, { "taken", cars.TakenCount }, { "back", cars.HandedBackCount } });
+        }
+        values.Add("traffic", new ResultValues
+        {
+            { "moving", traffic.GetCountMoveCar() }, { "parked", traffic.GetCountParkingCar() }, { "red", traffic.GetCountAtRedLine() }, { "honks", traffic.HonkCount },
+            { "greens", greens },
+        });
         return $"traffic {traffic.GetCountMoveCar()} moving, {traffic.GetCountParkingCar()} parked, {traffic.GetCountAtRedLine()} at a red line, {traffic.HonkCount} honks; {smart}; green lines [{string.Join(",", greens)}]";
     }
 
     // The smart helicopters: how many, and the nearest one's distance and height to the hero and its volleys.
-    private static string HelicopterReport()
+    private static string HelicopterReport(ResultValues values)
     {
         if (ScriptedCity.ContextWith<Brivok.Ulvar.Mission.SmartHelicopters.ISmartHelicopterManager>() is not { } context
             || context.GetBean<Brivok.Ulvar.Mission.SmartHelicopters.ISmartHelicopterManager>() is not Brivok.Ulvar.Mission.SmartHelicopters.SmartHelicopterManager helicopters)
             return "no smart helicopters";
         string head = $"smart helicopters {helicopters.Helicopters.Count} ({helicopters.TakenCount} taken, {helicopters.WreckedCount} wrecked)";
+        var typed = new ResultValues { { "count", helicopters.Helicopters.Count }, { "taken", helicopters.TakenCount }, { "wrecked", helicopters.WreckedCount } };
+        values.Add("helicopters", typed);
         if (context.GetBean<IPlayerManager>() is not { } player || helicopters.Helicopters.Count == 0) return head;
         var hero = player.GetPlayerPosition();
         var nearest = helicopters.Helicopters.MinBy(h => Vector3.Distance(h.GetInstancePosition(), hero))!;
         var d = nearest.GetInstancePosition() - hero;
+        typed.Add("nearest", new ResultValues
+        {
+            { "id", nearest.GetInstanceID() }, { "distance", d.Length() }, { "height", d.Y }, { "health", nearest.Status?.CurrentHealth ?? 0f }, { "volleys", nearest.Autopilot?.VolleyCount ?? 0 },
+        });
         return string.Create(CultureInfo.InvariantCulture,
             $"{head}, nearest {nearest.GetInstanceID()} at {d.Length():0.0} m, {d.Y:0.0} m above the hero, health {nearest.Status?.CurrentHealth ?? 0f:0}, {nearest.Autopilot?.VolleyCount ?? 0} volleys");
     }
 
     // The city's billboards: how many the manager holds, how many are up near the camera and how many show the ad.
-    private static string BillboardReport()
+    private static string BillboardReport(ResultValues values)
     {
         if (ScriptedCity.Bean<Brivok.Ulvar.Global.InGameAds.IGadsmeManager>() is not Brivok.Ulvar.Global.InGameAds.GadsmeManager billboards) return "no billboard manager";
         int up = 0, showing = 0;
@@ -261,11 +330,12 @@ public sealed partial class InputScript
             up++;
             if (face.GetComponent<Brivok.Ulvar.Global.Platform.InGameAdSurface>() is { IsShowingAd: true }) showing++;
         }
+        values.Add("billboards", new ResultValues { { "count", billboards.Banners.Count }, { "up", up }, { "showing", showing }, { "service", billboards.HasGadsmeActive } });
         return string.Create(CultureInfo.InvariantCulture, $"billboards {billboards.Banners.Count}, {up} up, {showing} showing the ad, service {(billboards.HasGadsmeActive ? "on" : "off")}");
     }
 
     // The location objects idle in the pool by template, the live ones, and the flocks flying.
-    private static string AmbienceReport()
+    private static string AmbienceReport(ResultValues values)
     {
         var pool = ScriptedCity.Bean<Brivok.Ulvar.Mission.SpawnSystem.ILocationObjectsPool>() as Brivok.Ulvar.Mission.SpawnSystem.LocationObjectsPool;
         var spawner = ScriptedCity.Bean<Brivok.Ulvar.Mission.PDOManager.IPDOManager>() is null ? null
@@ -273,17 +343,29 @@ public sealed partial class InputScript
         var queues = pool is null ? "no pool" : string.Join(", ", pool.Queues.Select(q => string.Create(CultureInfo.InvariantCulture, $"{q.Name.Replace(Brivok.Ulvar.Mission.SpawnSystem.LocationObjectsPool.Postfix, "", StringComparison.Ordinal)} {q.Idle} idle")));
         var flocks = ScriptedCity.Bean<Brivok.Ulvar.Mission.Flocks.IFlockManager>() as Brivok.Ulvar.Mission.Flocks.FlockManager;
         int seated = flocks?.flocks.Count(f => f.CurrentState == Brivok.Ulvar.Mission.Flocks.FlockState.Idle) ?? 0;
+        values.Add("locationObjects", new ResultValues { { "live", spawner?.SpawnedCount ?? 0 }, { "made", pool?.CreatedCount ?? 0 } });
+        values.Add("flocks", new ResultValues { { "seated", seated }, { "flying", flocks?.FlyingCount ?? 0 } });
         return string.Create(CultureInfo.InvariantCulture, $"location objects {spawner?.SpawnedCount ?? 0} live, {pool?.CreatedCount ?? 0} made, pool [{queues}]; flocks {seated} seated, {flocks?.FlyingCount ?? 0} in flight");
     }
 
     // The vehicle the hero drives, flies or sails: its kind, its height and its speed.
-    private static string VehicleReport()
+    private static string VehicleReport(ResultValues values)
     {
         if (Player()?.Processor?.GetCurrentActor() is not Brivok.Ulvar.Mission.VehicleActors.DrivingPlayerActor { } actor || !actor.TryGetVehicleInfo(out var info))
             return "no vehicle";
         actor.GetPlayerPosition(out var p);
         float speed = actor.GetPlayerVelocity().Length() * 3.6f;
         // The tank's kicks and the ball's state, with where on the ground they are, to tell how far they went.
+        var vehicle = new ResultValues { { "name", info!.GetName() }, { "actor", actor.GetType().Name }, { "height", p.Y }, { "speed", speed } };
+        values.Add("vehicle", vehicle);
+        if (actor is Brivok.Ulvar.Mission.VehicleActors.TankPlayerActor kicked) vehicle.Add("recoilKicks", kicked.RecoilImpulses);
+        if (actor is Brivok.Ulvar.Mission.VehicleActors.CarBallPlayerActor rolled)
+        {
+            vehicle.Add("rolling", rolled.CanMove);
+            vehicle.Add("jumps", rolled.Jumps);
+            vehicle.Add("presses", rolled.JumpPresses);
+        }
+        if (actor is Brivok.Ulvar.Mission.VehicleActors.TankPlayerActor or Brivok.Ulvar.Mission.VehicleActors.CarBallPlayerActor) vehicle.Add("ground", new ResultValues { { "x", p.X }, { "z", p.Z } });
         string more = actor switch
         {
             Brivok.Ulvar.Mission.VehicleActors.TankPlayerActor tank => string.Create(CultureInfo.InvariantCulture, $", {tank.RecoilImpulses} recoil kicks, at ({p.X:0.0}, {p.Z:0.0})"),

@@ -100,6 +100,15 @@ public sealed partial class InputScript
         var radio = ScriptedCity.Bean<IRadioManager>();
         radio?.SwitchStation(step.Item == "next");
         EngineLog.Info($"{Message}: station {step.Item} at frame {frame}: {RadioReport()}");
+        var values = new Dev.ResultValues { { "switch", step.Item } };
+        if (ScriptedCity.Bean<ISoundManager>() is SoundManager { Radio: { } playing })
+        {
+            values.Add("state", playing.CurrentState.ToString());
+            values.Add("station", playing.RelevantDevice?.GetCurrentStationName());
+            values.Add("track", playing.RelevantDevice?.CurrentTrackIndex);
+            values.Add("time", playing.Source?.Time ?? 0f);
+        }
+        Record(StationControl, radio is not null, values);
     }
 
     private void TeleportTo(Step step)
@@ -107,6 +116,7 @@ public sealed partial class InputScript
         var p = step.Item.Split(' ').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
         bool moved = Player() is { } found && found.Manager.TeleportPlayer(new Vector3(p[0], p[1], p[2]), System.Numerics.Quaternion.Identity, false);
         EngineLog.Info($"{Message}: teleport-to {step.Item} at frame {frame}: {(moved ? "done" : "refused")}");
+        Record(TeleportToControl, moved, new Dev.ResultValues { { "at", new Vector3(p[0], p[1], p[2]) } });
     }
 
     private static TimeOfDaySky? Sky() => ScriptedCity.InLocation<TimeOfDaySky>();

@@ -39,6 +39,7 @@ public sealed partial class InputScript
         var hero = Player()?.Manager.GetPlayerPosition() ?? Vector3.Zero;
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
             $"{Message}: special '{kind}' {(status is null ? "not parked" : $"{status.Info.GetName()} parked at ({at.X:0.0}, {at.Y:0.0}, {at.Z:0.0})")}, the hero at ({hero.X:0.0}, {hero.Y:0.0}, {hero.Z:0.0})"));
+        Record(SpecialControl, status is not null, new Dev.ResultValues { { "kind", kind }, { "vehicle", status?.Info.GetName() }, { "parkedAt", status is null ? null : at }, { "hero", hero } });
     }
 
     /// <summary>
@@ -142,17 +143,25 @@ public sealed partial class InputScript
     private static readonly (VehiclePrototype Kind, string Name)[] SpecialKinds =
         [(VehiclePrototype.Tank, "tanks"), (VehiclePrototype.Heli, "helicopters"), (VehiclePrototype.Aircraft, "aircraft"), (VehiclePrototype.Ship, "ships"), (VehiclePrototype.Ball, "car-balls")];
 
-    private static string SpecialReport()
+    private static string SpecialReport(Dev.ResultValues values)
     {
         if (ScriptedCity.Bean<ISpecialVehicleManager>() is not Brivok.Ulvar.Mission.Traffic.Special.SpecialVehicleManager special)
             return "no special vehicles in the loaded scenes";
         var vehicles = special.ManagedVehicles;
         var counts = SpecialKinds.Select(k => $"{vehicles.Count(v => v.Status.Info.Prototype == k.Kind)} {k.Name}");
+        var typed = new Dev.ResultValues();
+        foreach (var (kind, name) in SpecialKinds) typed.Add(name, vehicles.Count(v => v.Status.Info.Prototype == kind));
+        values.Add("special", typed);
         string nearest = "none near";
         if (Player() is { } found && vehicles.Count > 0)
         {
             var hero = found.Manager.GetPlayerPosition();
             var near = vehicles.MinBy(v => Vector3.Distance(v.Presenter.GetPosition(), hero))!;
+            typed.Add("nearest", new Dev.ResultValues
+            {
+                { "vehicle", near.Status.Info.GetName() }, { "id", near.Status.VehicleID }, { "health", near.Status.CurrentHealth },
+                { "distance", Vector3.Distance(near.Presenter.GetPosition(), hero) },
+            });
             nearest = string.Create(CultureInfo.InvariantCulture,
                 $"nearest {near.Status.Info.GetName()} {near.Status.VehicleID} health {near.Status.CurrentHealth:0.0} at {Vector3.Distance(near.Presenter.GetPosition(), hero):0.0} m");
         }

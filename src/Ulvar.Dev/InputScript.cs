@@ -133,6 +133,7 @@ public sealed partial class InputScript : Behaviour
         for (int i = 0; i < Steps.Count; i++)
             if (Steps[i] is { IsWait: true } wait && wait.From == frame + 1 && !wait.Entry!.Over!(this, wait)) return;
         frame++;
+        RecordWaitsOver();
         ReportActorChange();
         int last = 0;
         for (int i = 0; i < Steps.Count; i++)
@@ -144,7 +145,7 @@ public sealed partial class InputScript : Behaviour
         if (!reportedEnd && frame > last)
         {
             reportedEnd = true;
-            Report("done");
+            Report("done", "done");
         }
     }
 
@@ -165,17 +166,24 @@ public sealed partial class InputScript : Behaviour
     private static bool LoadingScreenUp() =>
         ScriptedCity.Bean<Brivok.Ulvar.Global.ILoadSceneManager>() is Brivok.Ulvar.Global.LoadScene.LoadSceneManager scenes && scenes.PlayReady.LastReport is null;
 
-    private void Report(string what)
+    /// <summary>Logs <paramref name="what"/> with where the hero is and what he holds; the results file names it <paramref name="record"/>.</summary>
+    private void Report(string what, string record)
     {
         var position = Player()?.Manager.GetPlayerPosition() ?? Vector3.Zero;
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: {what} at frame {frame}, the hero at ({position.X:0.0}, {position.Y:0.0}, {position.Z:0.0})"));
+        var values = new Dev.ResultValues { { "at", position } };
         // Its own line: runs read the position off the end of the one above.
         if (Player()?.Manager is { } manager)
         {
             var model = manager.CurrentWeaponModel;
-            string held = model is { ActiveInHierarchy: true } ? $"'{model.Name}' under '{model.Transform.Parent?.Name}'" : "nothing";
+            bool holds = model is { ActiveInHierarchy: true };
+            string held = holds ? $"'{model!.Name}' under '{model.Transform.Parent?.Name}'" : "nothing";
             EngineLog.Info($"{Message}: the hero holds {held} for '{manager.GetCurrentWeapon()?.GetName()}'");
+            values.Add("model", holds ? model!.Name : null);
+            values.Add("under", holds ? model!.Transform.Parent?.Name : null);
+            values.Add("weapon", manager.GetCurrentWeapon()?.GetName());
         }
+        Record(record, true, values);
     }
 
     // Each change of the hero's mode gets its line, with his height, so a run shows him swim, dive, fly and land.
@@ -187,6 +195,7 @@ public sealed partial class InputScript : Behaviour
         lastActorName = name;
         var position = Player()?.Manager.GetPlayerPosition() ?? Vector3.Zero;
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: the hero is in {name} at frame {frame}, {position.Y:0.0} m up"));
+        RecordEvent("actor", new Dev.ResultValues { { "actor", name }, { "height", position.Y } });
     }
 
     private static Transform? FindAnchor(string name) => Brivok.Ulvar.Mission.LocationBuilder.FindAnchor(name);

@@ -112,9 +112,13 @@ public sealed class ScriptedAutopilot : Behaviour
             shotTaken = true;
             pendingShot = TurnShotPath;
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: in a turn after {seconds:0.0} s, the car {Pixel(position + new Vector3(0f, 0.8f, 0f))}"));
+            RecordCheck("autopilot-turn", new Dev.ResultValues { { "seconds", seconds }, { "pixel", PixelValues(PixelOf(position + new Vector3(0f, 0.8f, 0f))) } });
         }
         if (autopilot.IsLastWaypointReached())
+        {
+            RecordCheck("autopilot-arrival", new Dev.ResultValues { { "waypoints", autopilot.PointsCount }, { "seconds", seconds }, { "driven", driven } });
             Finish(string.Create(CultureInfo.InvariantCulture, $"the last waypoint ({autopilot.PointsCount}) reached after {seconds:0.0} s, {driven:0} m driven"));
+        }
         else if (seconds > TimeLimit)
             Finish(string.Create(CultureInfo.InvariantCulture, $"only {autopilot.CurrentWayPointIndex} of {autopilot.PointsCount} waypoints within {TimeLimit:0} s, at {Format(position)}"));
     }

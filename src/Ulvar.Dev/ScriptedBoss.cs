@@ -113,18 +113,22 @@ public sealed class ScriptedBoss : Behaviour
                 lastHealth = status.CurrentHP;
                 EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
                     $"{Message}: health {status.CurrentHP:0.#} of {status.MaxHealth:0.#}, damage taken {status.RecordedDamage:0.#}, dead {status.IsDead}"));
+                Record("boss-health", new Dev.ResultValues { { "boss", bossId }, { "health", status.CurrentHP }, { "max", status.MaxHealth }, { "taken", status.RecordedDamage }, { "dead", status.IsDead } });
             }
             if (bar is not null && !bar.Draw(context, bossId) && status.IsDead) bar = null;
             if (diedFrame >= 0 && frame - diedFrame == PictureAfterDeathFrames && DeathScreenshot is not null)
             {
                 pendingShot = DeathScreenshot;
-                EngineLog.Info($"{Message}: the fallen boss is in the picture {Pixel(boss.GetInstancePosition() + Vector3.UnitY)}");
+                var pixel = ScriptedCity.PixelOf(boss.GetInstancePosition() + Vector3.UnitY);
+                EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: the fallen boss is in the picture at pixel {pixel.X} {pixel.Y}"));
+                Record("boss-picture", new Dev.ResultValues { { "boss", bossId }, { "pixel", ScriptedCity.PixelValues(pixel) }, { "picture", DeathScreenshot } });
             }
         }
         else
         {
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
                 $"{Message}: boss {bossId} removed {Time.ScaledTime - diedAt:0.00} s after its death"));
+            Record("boss-removed", new Dev.ResultValues { { "boss", bossId }, { "after", Time.ScaledTime - diedAt } });
             Done = true;
         }
         if (frame > MaxFrames && !Done)
@@ -161,6 +165,10 @@ public sealed class ScriptedBoss : Behaviour
             var (hp, max) = manager.GetBossHpInfo(held.BossStatus.BossID);
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
                 $"{Message}: boss {held.BossStatus.BossID} '{held.BossStatus.BossInfo.bossName}' state {id} at {Time.ScaledTime:0.00} s, health {hp:0.#} of {max:0.#}"));
+            Record("game-boss-state", new Dev.ResultValues
+            {
+                { "boss", held.BossStatus.BossID }, { "name", held.BossStatus.BossInfo.bossName }, { "state", id }, { "time", Time.ScaledTime }, { "health", hp }, { "max", max },
+            });
         }
     }
 
@@ -219,6 +227,7 @@ public sealed class ScriptedBoss : Behaviour
             return;
         lastStateId = id;
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: '{BossName}' state {id} at {Time.ScaledTime:0.00} s"));
+        Record("boss-state", new Dev.ResultValues { { "boss", bossId }, { "name", BossName }, { "state", id }, { "time", Time.ScaledTime } });
     }
 
     // True once the run is over.
@@ -230,6 +239,7 @@ public sealed class ScriptedBoss : Behaviour
             lastStateId = id;
             sawSwing |= id == "swing";
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: state {id} at {Time.ScaledTime:0.00} s"));
+            Record("boss-state", new Dev.ResultValues { { "boss", bossId }, { "name", BossName }, { "state", id }, { "time", Time.ScaledTime } });
         }
         // Half health once it has shot and swung, or after a while if the hero stays out of its reach.
         if (!halved && ((lastStateId == "chase" && sawSwing) || frame >= SettleFrames + HalfHealthFrames))
@@ -248,6 +258,7 @@ public sealed class ScriptedBoss : Behaviour
         {
             markersDoneFrame = frame;
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: the ground markers exploded {Time.ScaledTime - plantedAt:0.00} s after they were planted"));
+            Record("boss-markers", new Dev.ResultValues { { "boss", bossId }, { "after", Time.ScaledTime - plantedAt } });
         }
         if (markersDoneFrame >= 0 && frame - markersDoneFrame >= AfterMarkersFrames)
         {
@@ -272,6 +283,7 @@ public sealed class ScriptedBoss : Behaviour
             manager.SetBossCurrentHP(id, HealthFactor);
             var (hp, max) = manager.GetBossHpInfo(id);
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: boss {id} health times {HealthFactor}: {hp:0.#} of {max:0.#}"));
+            Record("boss-scaled", new Dev.ResultValues { { "boss", id }, { "factor", HealthFactor }, { "health", hp }, { "max", max } });
         }
     }
 
@@ -281,6 +293,7 @@ public sealed class ScriptedBoss : Behaviour
         if (e.State == BossState.Spawn)
         {
             EngineLog.Info($"{Message}: event {e.State} of '{e.BossName}'");
+            Record("boss-event", new Dev.ResultValues { { "state", e.State.ToString() }, { "name", e.BossName } });
             return;
         }
         diedAt = Time.ScaledTime;
@@ -292,6 +305,10 @@ public sealed class ScriptedBoss : Behaviour
         bool music = (manager as BossManager)?.IsMusicActive ?? false;
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
             $"{Message}: event {e.State} of '{e.BossName}' after: die {die}, brawl scored {brawl}, loot drops {loot}, music {music}, a quest to tell {told}"));
+        Record("boss-event", new Dev.ResultValues
+        {
+            { "state", e.State.ToString() }, { "name", e.BossName }, { "die", die }, { "brawl", brawl }, { "loot", loot }, { "music", music }, { "questTold", told },
+        });
     }
 
     /// <summary>Sets the spawned boss's health to that share of its maximum; null while none stands.</summary>
@@ -312,6 +329,9 @@ public sealed class ScriptedBoss : Behaviour
         }
         Done = true;
     }
+
+    /// <summary>What the boss did, at this check's own frame, when the run keeps a results file.</summary>
+    private void Record(string name, Dev.ResultValues values) => Dev.RunResults.Current?.Write(Dev.RunResults.EventKind, name, frame, true, values);
 
     protected override void OnDestroy()
     {

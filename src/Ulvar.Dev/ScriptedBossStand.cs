@@ -102,6 +102,7 @@ public sealed class ScriptedBossStand : Behaviour
             shotAt = gun.LastShootTime;
             shots++;
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: shot {shots} at the hero, {gun.CartridgeAmmo} in the clip"));
+            Record("stand-shot", new Dev.ResultValues { { "shot", shots }, { "clip", gun.CartridgeAmmo } });
         }
         var hit = player.GetLastHitInfo();
         if (hit.DamagerId == boss.CurrentStatus!.BossID && hit.Time > hitAt)
@@ -110,11 +111,18 @@ public sealed class ScriptedBossStand : Behaviour
             hits++;
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
                 $"{Message}: hit {hits} on the hero for {hit.Damage:0.#}, health {player.GetPlayerHP():0} of {player.GetPlayerMaxHP():0}"));
+            Record("stand-hit", new Dev.ResultValues { { "hit", hits }, { "damage", hit.Damage }, { "health", player.GetPlayerHP() }, { "max", player.GetPlayerMaxHP() } });
             return;
         }
         if (hits >= HitsToSee && fired)
         {
             var muzzle = presenter.GetMuzzle(BossPresenter.ArmHand.Right);
+            Record("stand-picture", new Dev.ResultValues
+            {
+                { "muzzle", ScriptedCity.PixelValues(ScriptedCity.PixelOf(muzzle?.Position ?? presenter.Transform.Position)) },
+                { "hero", ScriptedCity.PixelValues(ScriptedCity.PixelOf(hero.Position + Vector3.UnitY * 1.2f)) },
+                { "bar", ScriptedCity.PixelValues(ScriptedCity.PixelOf(bar?.Position ?? Vector3.Zero)) },
+            });
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
                 $"{Message}: the shot is in the picture; muzzle {Pixel(muzzle?.Position ?? presenter.Transform.Position)}, hero {Pixel(hero.Position + Vector3.UnitY * 1.2f)}, bar {Pixel(bar?.Position ?? Vector3.Zero)}"));
             Done = true;
@@ -157,7 +165,14 @@ public sealed class ScriptedBossStand : Behaviour
         Watch(camera, "Boss Stand View", from, Vector3.Normalize(middle - from));
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
             $"{Message}: boss {id} stands {Distance:0} m ahead of the hero with {configs[0].Weapon?.GetType().Name} {Weapon} in its right hand, health {player.GetPlayerHP():0}"));
+        Record("stand-spawned", new Dev.ResultValues
+        {
+            { "boss", id }, { "distance", Distance }, { "weaponKind", configs[0].Weapon?.GetType().Name }, { "weapon", Weapon }, { "health", player.GetPlayerHP() },
+        });
     }
+
+    /// <summary>What the stand did, at its own frame, when the run keeps a results file.</summary>
+    private void Record(string name, Dev.ResultValues values) => Dev.RunResults.Current?.Write(Dev.RunResults.EventKind, name, frame, true, values);
 
     private void DrawBar(SceneContext context)
     {

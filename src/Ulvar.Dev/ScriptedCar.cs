@@ -84,6 +84,11 @@ public sealed class ScriptedCar : Behaviour
         {
             var camera = Bean<ICameraManager>()!;
             var local = view.GetRootGameObject().Transform.InverseTransformPoint(camera.GetGameCameraPosition());
+            RecordCheck("car-drive", new Dev.ResultValues
+            {
+                { "moved", moved }, { "actor", actor.GetType().Name }, { "topSpeed", topSpeed }, { "beacon", beaconSeen }, { "behind", -local.Z }, { "above", local.Y },
+                { "pixel", PixelValues(PixelOf(view.GetPosition() + new Vector3(0f, 0.8f, 0f))) },
+            });
             Finish(string.Create(CultureInfo.InvariantCulture,
                 $"drove {moved:0} m as {actor.GetType().Name} at up to {topSpeed:0} km/h, beacon switched on: {beaconSeen}, camera {-local.Z:0.0} m behind and {local.Y:0.0} m above, the car {Pixel(view.GetPosition() + new Vector3(0f, 0.8f, 0f))}"));
             Time.TimeScale = 0f;

@@ -161,10 +161,24 @@ internal static class ScriptedCity
     /// <summary>"at pixel X Y" for a point in the world, Y counted from the picture's top.</summary>
     public static string Pixel(Vector3 world)
     {
+        var (x, y) = PixelOf(world);
+        return string.Create(CultureInfo.InvariantCulture, $"at pixel {x} {y}");
+    }
+
+    /// <summary>The pixel of a point in the world, Y counted from the picture's top.</summary>
+    public static (int X, int Y) PixelOf(Vector3 world)
+    {
         var camera = Camera.Main;
         var p = camera?.WorldToScreenPoint(world) ?? Vector3.Zero;
-        return string.Create(CultureInfo.InvariantCulture, $"at pixel {(int)p.X} {(int)(camera!.ScreenSize.Y - p.Y)}");
+        return ((int)p.X, (int)(camera!.ScreenSize.Y - p.Y));
     }
+
+    /// <summary>A scripted check's outcome in the run's results file, at the engine's frame, when the run keeps one.</summary>
+    public static void RecordCheck(string name, Dev.ResultValues values) =>
+        Dev.RunResults.Current?.Write(Dev.RunResults.EventKind, name, Time.FrameCount, true, values);
+
+    /// <summary>A pixel as a results file's value.</summary>
+    public static Dev.ResultValues PixelValues((int X, int Y) pixel) => new() { { "x", pixel.X }, { "y", pixel.Y } };
 
     public static Vector3 StreetPoint(StreetData streets, int node) => new(streets.Nodes[node][0], 0f, streets.Nodes[node][1]);
 

@@ -177,6 +177,11 @@ public sealed class ScriptedCraft : Behaviour
         float draught = boat!.shipHull!.waterManager is { } water
             ? -water.GetWaterPointDistanceToSurface(boat.shipHull.shipBottomPoint!.Position, Vector3.UnitY)
             : 0f;
+        RecordCheck("craft", new Dev.ResultValues
+        {
+            { "helicopterReady", heli.CanFly() }, { "height", height }, { "boat", boat.BoatState.ToString() }, { "draught", draught },
+            { "door", door!.GetCurrentDoorState().ToString() }, { "halo", halo!.ActiveSelf },
+        });
         Finish(string.Create(CultureInfo.InvariantCulture,
             $"helicopter {(heli.CanFly() ? "ready" : "not ready")} at {height:0.0} m over the street, boat {boat.BoatState} with its bottom {draught:0.00} m under the surface, door {door!.GetCurrentDoorState()}, beacon halo {(halo!.ActiveSelf ? "on" : "off")}"));
     }

@@ -72,7 +72,10 @@ public sealed class ScriptedNpcRow() : ScriptedRow(Message, SettleFrames)
     protected override void Report()
     {
         foreach (var (what, model) in row)
+        {
             EngineLog.Info($"{Message}: {what} {Pixel(model.Transform.Position + new Vector3(0f, 1.2f, 0f))}");
+            RecordCheck("npc-row", new Dev.ResultValues { { "what", what }, { "pixel", PixelValues(PixelOf(model.Transform.Position + new Vector3(0f, 1.2f, 0f))) } });
+        }
         Finish($"{row.Count} NPCs stand in a row");
     }
 }

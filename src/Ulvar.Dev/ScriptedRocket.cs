@@ -155,6 +155,7 @@ public sealed class ScriptedRocket : Behaviour, IProjectileCollisionReceiver
             if (moved > 0.5f || tilt > 20f) knocked++;
             parts.Add(string.Create(CultureInfo.InvariantCulture, $"{moved:0.0} m/{tilt:0}°"));
         }
+        RecordCheck("rocket-knock", new Dev.ResultValues { { "knocked", knocked }, { "props", props.Count } });
         Finish($"knocked {knocked} of {props.Count} props ({string.Join(", ", parts)})");
     }
 

@@ -56,7 +56,10 @@ public sealed class ScriptedWeaponRow() : ScriptedRow(Message, SettleFrames)
     protected override void Report()
     {
         foreach (var model in row)
+        {
             EngineLog.Info($"{Message}: {model.Name} {Pixel(model.Transform.Position)}");
+            RecordCheck("weapon-row", new Dev.ResultValues { { "model", model.Name }, { "pixel", PixelValues(PixelOf(model.Transform.Position)) } });
+        }
         Finish($"{row.Count} weapon models hang in a row");
     }
 }

@@ -32,7 +32,14 @@ internal static class UlvarProcess
     /// <summary>The game time a windowed run's frame takes unless the test names its own.</summary>
     public const string FixedFrameTime = "0.0333";
 
-    public sealed record Result(int ExitCode, string Output, string Errors);
+    /// <summary>The development entry's results file, which every development run writes (<see cref="Result.Results"/>).</summary>
+    public const string ResultsOption = "--results";
+
+    public sealed record Result(int ExitCode, string Output, string Errors)
+    {
+        /// <summary>What a development run wrote to its results file; none for a player's run.</summary>
+        public RunRecords Results { get; init; } = RunRecords.None;
+    }
 
     /// <summary>True when a window can be opened: the run's own display, or a virtual screen started for it.</summary>
     public static bool HasDisplay => HasOwnDisplay || VirtualScreen.Display is not null;
@@ -48,6 +55,13 @@ internal static class UlvarProcess
         var reason = $"Skipped: {VirtualScreen.Problem ?? "no display"}.";
         output.WriteLine(reason);
         throw new SkipException(reason);
+    }
+
+    /// <summary>The run's results, with its whole log written to the test's output, once the game ended with exit code 0 and logged no error.</summary>
+    public static RunRecords CleanResults(this Result result, ITestOutputHelper output)
+    {
+        result.CleanLog(output);
+        return result.Results;
     }
 
     /// <summary>The run's whole log, written to the test's output, once the game ended with exit code 0 and logged no error.</summary>
@@ -188,6 +202,16 @@ internal static class UlvarProcess
         };
         psi.ArgumentList.Add(game);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        // A development run writes its results beside its log, for the tests to read by name.
+        string? ownResults = null;
+        int resultsAt = args.IndexOf(ResultsOption);
+        string? results = resultsAt >= 0 && resultsAt + 1 < args.Count ? args[resultsAt + 1] : null;
+        if (results is null && args.Contains(DevOption))
+        {
+            results = ownResults = Path.Combine(Path.GetTempPath(), $"ulvar-results-{Guid.NewGuid():N}.jsonl");
+            psi.ArgumentList.Add(ResultsOption);
+            psi.ArgumentList.Add(results);
+        }
         if (withoutDisplay)
         {
             psi.Environment.Remove("DISPLAY");
@@ -228,10 +252,11 @@ internal static class UlvarProcess
                 throw new TimeoutException($"The game did not finish within {timeoutSeconds} s. Errors so far: {errors.Result}");
             }
             process.WaitForExit();
-            return new Result(process.ExitCode, output.Result, errors.Result);
+            return new Result(process.ExitCode, output.Result, errors.Result) { Results = results is null ? RunRecords.None : RunRecords.Read(results) };
         }
         finally
         {
+            if (ownResults is not null) File.Delete(ownResults);
             if (ownData is not null)
             {
                 try { Directory.Delete(ownData, recursive: true); }

@@ -65,6 +65,12 @@ internal sealed partial class SharedGameRun
         return next.Success ? log[start..next.Index] : log[start..];
     }
 
+    /// <summary>
+    /// The results of one segment, its frames counted from its mark as its script counts them, once the whole run
+    /// ended with exit code 0 and logged no error; the whole log goes to the test's output.
+    /// </summary>
+    public RunRecords SegmentResults(string segment, ITestOutputHelper output) => outcome.Value.Result.CleanResults(output).Segment(segment);
+
     /// <summary>The run's count of a segment's own frame, as the log's report lines give it.</summary>
     public int Frame(string segment, int frame)
     {

@@ -42,17 +42,14 @@ public sealed class ActivityWindowTests(ITestOutputHelper output)
         new("atm", $"1 give Currency/Money {FreshMoney}; " + AtmScript),
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
 
-    private static string LastReport(string log) =>
-        log.Split('\n').Last(l => l.Contains("Input script: report at frame", StringComparison.Ordinal));
+    private RunRecord LastReport(string segment) => Run.SegmentResults(segment, output).Steps("report")[^1];
 
     [SkippableFact]
     public void The_bribe_of_500_frees_the_hero_and_leaves_100_of_600_money()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var report = LastReport(Run.SegmentLog("bribe", output));
-        output.WriteLine(report);
-        Assert.Contains("money 100,", report);
-        Assert.Contains("as DefaultPlayerActor", report);
+        var report = LastReport("bribe");
+        Assert.Equal((100, "DefaultPlayerActor"), (report.Int("money"), report.Text("hero.actor")));
     }
 
     [SkippableFact]
@@ -82,11 +79,10 @@ public sealed class ActivityWindowTests(ITestOutputHelper output)
         var sale = System.Text.RegularExpressions.Regex.Match(log, @"Garage: selling for (\d+), cutscene CarInGarage");
         Assert.True(sale.Success, "no car was sold at the garage");
         Assert.Contains("Garage: sold; closed for lunch", log, StringComparison.Ordinal);
-        var report = LastReport(log);
-        output.WriteLine(report);
-        Assert.Contains("as DefaultPlayerActor", report);
+        var report = LastReport("garage");
+        Assert.Equal("DefaultPlayerActor", report.Text("hero.actor"));
         int price = int.Parse(sale.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Contains($"money {FreshMoney + price},", report);
+        Assert.Equal(FreshMoney + price, report.Int("money"));
         foreach (var shot in shots) Assert.True(File.Exists(Run.Shot(shot)), $"no picture {shot}");
 
         using var read = new GameWorld(Path.Combine(Run.DataHome, "ulvar", "prefs.json"));
@@ -125,9 +121,9 @@ public sealed class ActivityWindowTests(ITestOutputHelper output)
         var log = Run.SegmentLog("supplies", output);
         Assert.Matches(@"Input script: supplies crate at frame \d+ over the drop point \(.+\), 40\.0 m up", log);
         // Two seconds under the parachute bring it down about 4 m before he reaches it, far off the ground.
-        var reached = System.Text.RegularExpressions.Regex.Match(log, @"reach-crate at frame \d+: the crate ([0-9.]+) m over its drop point, reached");
-        Assert.True(reached.Success, "the hero never reached the crate");
-        Assert.InRange(double.Parse(reached.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 30.0, 39.0);
+        var reached = Run.SegmentResults("supplies", output).Steps("reach-crate").FirstOrDefault(r => r.Ok);
+        Assert.True(reached is not null, "the hero never reached the crate");
+        Assert.InRange(reached.Float("overDropPoint"), 30f, 39f);
         Assert.Contains("Input script: the crate opened at frame", log, StringComparison.Ordinal);
         foreach (var shot in new[] { "crate-falling", "crate-open" }) Assert.True(File.Exists(Run.Shot(shot)), $"no picture {shot}");
     }

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
 using Xunit.Abstractions;
@@ -7,28 +5,8 @@ using Xunit.Abstractions;
 namespace Brivok.Ulvar.Tests.Bosses;
 
 /// <summary>The built game in a child process: the hero fires at the reference boss, spawned by the boss manager, until it dies and goes.</summary>
-public sealed partial class BossFightWindowTests(ITestOutputHelper output)
+public sealed class BossFightWindowTests(ITestOutputHelper output)
 {
-    [GeneratedRegex(@"Scripted boss: event Spawn of 'Boss/Reference'")]
-    private static partial Regex Spawned();
-
-    [GeneratedRegex(@"Scripted boss: boss (?<id>\d+) health times 0\.2: 400 of 400")]
-    private static partial Regex Scaled();
-
-    [GeneratedRegex(@"Scripted boss: health (?<hp>-?[\d.]+) of 400, damage taken (?<taken>[\d.]+), dead (?<dead>\w+)")]
-    private static partial Regex Health();
-
-    [GeneratedRegex(@"Scripted boss: event Killed of 'Boss/Reference' after: die True, brawl scored 1, loot drops (?<loot>\d+), music False, a quest to tell False")]
-    private static partial Regex Killed();
-
-    [GeneratedRegex(@"Scripted boss: boss (?<id>\d+) removed (?<after>[\d.]+) s after its death")]
-    private static partial Regex Removed();
-
-    [GeneratedRegex(@"Scripted boss: the fallen boss is in the picture at pixel (?<x>-?\d+) (?<y>-?\d+)")]
-    private static partial Regex Picture();
-
-    private static float F(Match m, string group) => float.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
-
     // The reference boss's body is red; the street, the buildings and the hero are not that red.
     private static bool IsBoss((int R, int G, int B) c) => c.R >= 110 && c.R > c.G + 50 && c.R > c.B + 50;
 
@@ -50,31 +28,38 @@ public sealed partial class BossFightWindowTests(ITestOutputHelper output)
             "--input-script", "30 give Ammo/P20Ammo 300; 40-7900 Mouse.Right; 55-7900 Mouse.Left", "--screenshot", screenshot, "--frames", "8000", "--frame-time", "0.0166667", "--fps", "0", "--pictures-only"],
             dataHome: data.Path, timeoutSeconds: 900);
         var log = result.CleanLog(output);
+        var results = result.Results;
 
-        Assert.True(Spawned().IsMatch(log), "no spawn event");
-        var scaled = Scaled().Match(log);
-        Assert.True(scaled.Success, "the boss's health was not scaled to a fifth");
-        var health = Health().Matches(log);
+        var events = results.Events("boss-event");
+        Assert.Contains(events, e => e.Text("state") == "Spawn" && e.Text("name") == "Boss/Reference");
+        // As the log tells them, to a tenth.
+        static bool Is400(float value) => MathF.Abs(value - 400f) < 0.05f;
+        Assert.True(results.Events("boss-scaled").Any(e => e.Float("factor") == 0.2f && Is400(e.Float("health")) && Is400(e.Float("max"))),
+            "the boss's health was not scaled to a fifth");
+        var health = results.Events("boss-health");
         Assert.True(health.Count >= 3, "the boss took fewer than two hits");
+        Assert.All(health, h => Assert.True(Is400(h.Float("max")), h.Line));
         // Every hit takes the damage path: health down and the damage taken up by as much.
         for (int i = 1; i < health.Count; i++)
         {
-            Assert.True(F(health[i], "hp") < F(health[i - 1], "hp"), health[i].Value);
-            Assert.Equal(400f - F(health[i], "hp"), F(health[i], "taken"), 1);
+            Assert.True(health[i].Float("health") < health[i - 1].Float("health"), health[i].Line);
+            Assert.Equal(400f - health[i].Float("health"), health[i].Float("taken"), 1);
         }
-        Assert.Equal("True", health[^1].Groups["dead"].Value);
-        var killed = Killed().Match(log);
-        Assert.True(killed.Success, log.Split('\n').FirstOrDefault(l => l.Contains("event Killed", StringComparison.Ordinal)) ?? "no kill event");
-        Assert.True(int.Parse(killed.Groups["loot"].Value, CultureInfo.InvariantCulture) > 0, "no loot dropped");
-        var removed = Removed().Match(log);
-        Assert.True(removed.Success, log.Split('\n').FirstOrDefault(l => l.Contains("gave up", StringComparison.Ordinal)) ?? "the boss was never removed");
-        Assert.InRange(F(removed, "after"), 5f, 5.2f);
+        Assert.True(health[^1].Flag("dead"), health[^1].Line);
+        var killed = events.FirstOrDefault(e => e.Text("state") == "Killed");
+        Assert.True(killed is not null, "no kill event");
+        Assert.Equal(("Boss/Reference", true, 1, false, false), (killed.Text("name"), killed.Flag("die"), killed.Int("brawl"), killed.Flag("music"), killed.Flag("questTold")));
+        Assert.True(killed.Int("loot") > 0, "no loot dropped");
+        var removed = results.Events("boss-removed").SingleOrDefault();
+        Assert.True(removed is not null, log.Split('\n').FirstOrDefault(l => l.Contains("gave up", StringComparison.Ordinal)) ?? "the boss was never removed");
+        // The line said it to the hundredth of a second.
+        Assert.InRange(MathF.Round(removed.Float("after"), 2), 5f, 5.2f);
 
-        var picture = Picture().Match(log);
+        var picture = results.Events("boss-picture").SingleOrDefault();
         var shot = Path.ChangeExtension(screenshot, null) + "-killed.png";
-        Assert.True(picture.Success && File.Exists(shot), "no picture of the fallen boss");
+        Assert.True(picture is not null && File.Exists(shot), "no picture of the fallen boss");
         var image = PngImage.Load(shot);
-        int cx = (int)F(picture, "x"), cy = (int)F(picture, "y"), red = 0, gold = 0;
+        int cx = picture.Int("pixel.x"), cy = picture.Int("pixel.y"), red = 0, gold = 0;
         for (int y = Math.Max(0, cy - 120); y <= Math.Min(image.Height - 1, cy + 120); y++)
             for (int x = Math.Max(0, cx - 160); x <= Math.Min(image.Width - 1, cx + 160); x++)
             {
@@ -82,7 +67,7 @@ public sealed partial class BossFightWindowTests(ITestOutputHelper output)
                 if (IsLoot(image[x, y])) gold++;
             }
         output.WriteLine($"{red} boss pixels and {gold} loot pixels about the fallen boss");
-        Assert.True(red >= 20, $"the fallen boss is not in the picture ({picture.Value}): {red} red pixels");
-        Assert.True(gold >= 3, $"no loot about the fallen boss ({picture.Value}): {gold} gold pixels");
+        Assert.True(red >= 20, $"the fallen boss is not in the picture ({picture.Line}): {red} red pixels");
+        Assert.True(gold >= 3, $"no loot about the fallen boss ({picture.Line}): {gold} gold pixels");
     }
 }

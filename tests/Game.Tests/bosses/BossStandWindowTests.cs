@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
 using Xunit.Abstractions;
@@ -7,20 +5,8 @@ using Xunit.Abstractions;
 namespace Brivok.Ulvar.Tests.Bosses;
 
 /// <summary>The built game in a child process: a reference boss with a minigun stands ahead of the hero and shoots him.</summary>
-public sealed partial class BossStandWindowTests(ITestOutputHelper output)
+public sealed class BossStandWindowTests(ITestOutputHelper output)
 {
-    [GeneratedRegex(@"Scripted boss stand: boss \d+ stands 12 m ahead of the hero with RangeNPCWeaponInfo BOSSWeapon/Minigun in its right hand, health (?<hp>\d+)")]
-    private static partial Regex Stands();
-
-    [GeneratedRegex(@"Scripted boss stand: shot (?<n>\d+) at the hero")]
-    private static partial Regex Shot();
-
-    [GeneratedRegex(@"Scripted boss stand: hit (?<n>\d+) on the hero for 7, health (?<hp>\d+) of (?<max>\d+)")]
-    private static partial Regex Hit();
-
-    [GeneratedRegex(@"Scripted boss stand: the shot is in the picture; muzzle at pixel (?<mx>-?\d+) (?<my>-?\d+), hero at pixel -?\d+ -?\d+, bar at pixel (?<bx>-?\d+) (?<by>-?\d+)")]
-    private static partial Regex Picture();
-
     // The bar's fill is the epic rarity's purple, lit; the street, the buildings and the boss's red are not that blue.
     private static bool IsBar((int R, int G, int B) c) => c.B >= 120 && c.B > c.R + 20 && c.R > c.G + 30;
 
@@ -41,17 +27,21 @@ public sealed partial class BossStandWindowTests(ITestOutputHelper output)
         var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-boss-stand", "60", "--screenshot", screenshot, "--frames", "5000", "--frame-time", "0.0166667", "--fps", "0", "--pictures-only"],
             dataHome: data.Path, timeoutSeconds: 300);
         var log = result.CleanLog(output);
+        var results = result.Results;
 
-        var stands = Stands().Match(log);
-        Assert.True(stands.Success, "the boss never stood ahead of the hero");
-        int At(Match m, string group) => int.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
-        Assert.True(Shot().Matches(log).Count >= 3, "fewer than three shots");
-        var hits = Hit().Matches(log);
+        var stands = results.Events("stand-spawned").FirstOrDefault();
+        Assert.True(stands is not null, "the boss never stood ahead of the hero");
+        Assert.Equal((12f, "RangeNPCWeaponInfo", "BOSSWeapon/Minigun"), (MathF.Round(stands.Float("distance")), stands.Text("weaponKind"), stands.Text("weapon")));
+        Assert.True(results.Events("stand-shot").Count >= 3, "fewer than three shots");
+        // The minigun's hits, for 7 each to the tenth the log tells.
+        var hits = results.Events("stand-hit").Where(h => MathF.Round(h.Float("damage"), 1) == 7f).ToList();
         Assert.True(hits.Count >= 3, log.Split('\n').FirstOrDefault(l => l.Contains("Scripted boss stand: gave up", StringComparison.Ordinal)) ?? "fewer than three hits");
-        Assert.True(At(hits[^1], "hp") < At(stands, "hp"), hits[^1].Value);
+        // Whole points, as the log tells them.
+        static int Whole(float value) => (int)MathF.Round(value, MidpointRounding.AwayFromZero);
+        Assert.True(Whole(hits[^1].Float("health")) < Whole(stands.Float("health")), hits[^1].Line);
 
-        var picture = Picture().Match(log);
-        Assert.True(picture.Success, "no picture of the shot");
+        var picture = results.Events("stand-picture").FirstOrDefault();
+        Assert.True(picture is not null, "no picture of the shot");
         Assert.True(File.Exists(screenshot), "no screenshot");
         var image = PngImage.Load(screenshot);
         int Count(int cx, int cy, Func<(int R, int G, int B), bool> test)
@@ -62,10 +52,10 @@ public sealed partial class BossStandWindowTests(ITestOutputHelper output)
                     if (test(image[x, y])) n++;
             return n;
         }
-        int bar = Count(At(picture, "bx"), At(picture, "by"), IsBar);
-        int shot = Count(At(picture, "mx"), At(picture, "my"), IsShot);
+        int bar = Count(picture.Int("bar.x"), picture.Int("bar.y"), IsBar);
+        int shot = Count(picture.Int("muzzle.x"), picture.Int("muzzle.y"), IsShot);
         output.WriteLine($"{bar} bar pixels, {shot} flash or tracer pixels by the muzzle");
-        Assert.True(bar >= 20, $"no bar over the boss ({picture.Value}): {bar} purple pixels");
-        Assert.True(shot >= 2, $"no flash or tracer at the boss's muzzle ({picture.Value}): {shot} yellow pixels");
+        Assert.True(bar >= 20, $"no bar over the boss ({picture.Line}): {bar} purple pixels");
+        Assert.True(shot >= 2, $"no flash or tracer at the boss's muzzle ({picture.Line}): {shot} yellow pixels");
     }
 }

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
 using Xunit.Abstractions;
@@ -14,7 +13,7 @@ namespace Brivok.Ulvar.Tests.Gambles;
 /// comes last (<see cref="Sandbox.Debug.CheatWindowTests"/>, whose options the run takes): before the thimbles, their
 /// host's box paid nothing to claim.
 /// </summary>
-public sealed partial class GambleWindowTests(ITestOutputHelper output)
+public sealed class GambleWindowTests(ITestOutputHelper output)
 {
     private const int FreshMoney = 1000;
 
@@ -28,14 +27,11 @@ public sealed partial class GambleWindowTests(ITestOutputHelper output)
     ], home => PreparedSave.PastTheTutorial(home),
         ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only", .. global::Brivok.Ulvar.Tests.Sandbox.Debug.CheatWindowTests.Options]);
 
-    [GeneratedRegex(@"report at frame \d+: .*; money (\d+), gems \d+; the hero")]
-    private static partial Regex MoneyLine();
-
-    private static int Money(string log)
+    private int Money(string segment)
     {
-        var match = MoneyLine().Match(log);
-        Assert.True(match.Success, "no report with the money");
-        return int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        var report = Run.SegmentResults(segment, output).Steps("report").FirstOrDefault(r => r.Has("money"));
+        Assert.True(report is not null, "no report with the money");
+        return report.Int("money");
     }
 
     [SkippableFact]
@@ -69,7 +65,7 @@ public sealed partial class GambleWindowTests(ITestOutputHelper output)
         Assert.Contains("casino SlotMachine started", log, StringComparison.Ordinal);
         Assert.DoesNotContain("no shown button", log, StringComparison.Ordinal);
         // Every prize the shipped table has for the bet of 50, and nothing.
-        Assert.Contains(Money(log) - 950, new[] { 0, 50, 100, 300, 400, 500, 750, 1250, 2000 });
+        Assert.Contains(Money("slot") - 950, new[] { 0, 50, 100, 300, 400, 500, 750, 1250, 2000 });
         foreach (var shot in new[] { "spinning", "result" }) Assert.True(File.Exists(Run.Shot(shot)), $"no picture of the {shot} reels");
     }
 
@@ -79,7 +75,7 @@ public sealed partial class GambleWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("blackjack", output);
         Assert.Contains("casino BlackJack started", log, StringComparison.Ordinal);
-        Assert.Contains(Money(log), new[] { 900, 1000, 1100, 1200 });
+        Assert.Contains(Money("blackjack"), new[] { 900, 1000, 1100, 1200 });
         foreach (var shot in new[] { "dealt", "table" }) Assert.True(File.Exists(Run.Shot(shot)), $"no picture of the {shot}");
     }
 

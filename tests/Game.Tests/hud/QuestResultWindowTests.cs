@@ -52,9 +52,9 @@ public sealed class QuestResultWindowTests(ITestOutputHelper output)
         foreach (var shot in new[] { "completed", "rewards", "accepted" })
             Assert.True(File.Exists(Run.Shot(shot)), $"no picture of the {shot} page");
 
-        var before = System.Text.RegularExpressions.Regex.Match(log, @"report at frame \d+: .*; money (\d+), gems");
-        Assert.True(before.Success, "no report of the money before the quest");
-        int money = int.Parse(before.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        var before = Run.SegmentResults("result", output).Steps("report").FirstOrDefault(r => r.Has("money"));
+        Assert.True(before is not null, "no report of the money before the quest");
+        int money = before.Int("money");
         using var read = new GameWorld(Path.Combine(Run.DataHome, "ulvar", "prefs.json"));
         Assert.Contains("Test/Result", read.Bean<IPreferenceManager>().LoadValue(GlobalQuestManager.FinishedQuestsKey, new HashSet<string>()));
         // The 500 at the finish, and accept's bonus entries: 1000 more for a reward of 500.

@@ -44,9 +44,6 @@ public sealed partial class FreshCityWindowTests(ITestOutputHelper output)
         new("list", "10 shop-page; 40-62 Mouse.Left; 42-58 Mouse.Move=0,-144; 120 shot list"),
     ], prepare: null, ["--press-continue", QuickClickFrame.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "9000", "--fps", "0", "--pictures-only"]);
 
-    private static string ReportLine(string log) =>
-        log.Split('\n').FirstOrDefault(l => l.Contains(": report at frame", StringComparison.Ordinal)) ?? string.Empty;
-
     [SkippableFact]
     public void FromTheMenuContinueLoadsTheCityWithTheMissionContextStartedAndThePlayerPlaced()
     {
@@ -115,11 +112,11 @@ public sealed partial class FreshCityWindowTests(ITestOutputHelper output)
     public void A_fresh_save_starts_at_spawn_level_1_of_73_owning_the_nine_level_1_items()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var line = ReportLine(Run.SegmentLog("levels", output));
-        Assert.Contains("spawn level 1 of 73, ", line, StringComparison.Ordinal);
-        Assert.Contains("document defaultConfig, owned 9 of 9 level items (SpecialOffer Box Civilian Megakatana CarTurbo JumperSmall SwanOffShotgun SuperSpeed OpenAllLevels)", line, StringComparison.Ordinal);
-        // The hero's part stays last.
-        Assert.Matches(@"health \d+\s*$", line);
+        var report = Run.SegmentResults("levels", output).Steps("report")[0];
+        Assert.Equal((1, 73, "defaultConfig", 9, 9), (report.Int("spawnLevel.level"), report.Int("spawnLevel.max"), report.Text("spawnLevel.document"),
+            report.Int("spawnLevel.owned"), report.Int("spawnLevel.items")));
+        Assert.Contains("owned 9 of 9 level items (SpecialOffer Box Civilian Megakatana CarTurbo JumperSmall SwanOffShotgun SuperSpeed OpenAllLevels)", report.Text("sections.spawnLevel"), StringComparison.Ordinal);
+        Assert.True(report.Has("hero.health"), report.Line);
     }
 
     [SkippableFact]
@@ -139,10 +136,10 @@ public sealed partial class FreshCityWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog(shot, output);
-        Assert.Matches($@"Input script: equip '{Regex.Escape(item)}' at frame \d+: done", log);
+        Assert.Contains(Run.SegmentResults(shot, output).Steps("equip"), e => e.Text("item") == item && e.Ok);
         // A cloth whose outfit were missing would leave the body as it was, and say so.
         Assert.DoesNotContain("which is no outfit of", log);
-        Assert.Contains("Input script: stops", Run.Result.CleanLog(output));
+        Assert.NotEmpty(Run.Result.CleanResults(output).Steps("stop"));
         Assert.True(File.Exists(Run.Shot(shot)));
     }
 
@@ -185,7 +182,7 @@ public sealed partial class FreshCityWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("drive", output);
-        Assert.Contains("as CarPlayerActor", log.Split('\n').Last(l => l.Contains("Input script: report at frame", StringComparison.Ordinal)));
+        Assert.Equal("CarPlayerActor", Run.SegmentResults("drive", output).Steps("report")[^1].Text("hero.actor"));
         foreach (var missing in new[] { "DefaultUIController needs", "TargetMarkManager needs", "CarUIController needs", "no bean provides Brivok.Mission.UI.ICarView" })
             Assert.DoesNotContain(missing, Run.Result.CleanLog(output));
 

@@ -103,15 +103,8 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
             System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["LevelsCheats"] = levels.ToJsonString(), ["TimerRateUs"] = timerRateUs.ToString(System.Globalization.CultureInfo.InvariantCulture) }));
     }
 
-    private static System.Numerics.Vector3 HeroAt(string report)
-    {
-        var at = System.Text.RegularExpressions.Regex.Match(report, @"the hero at \((-?[\d.]+), (-?[\d.]+), (-?[\d.]+)\) as");
-        Assert.True(at.Success, report);
-        float F(int i) => float.Parse(at.Groups[i].Value, System.Globalization.CultureInfo.InvariantCulture);
-        return new System.Numerics.Vector3(F(1), F(2), F(3));
-    }
-
-    private static string ReportLine(string log) => log.Split('\n').First(l => l.Contains(": report at frame", StringComparison.Ordinal));
+    // The segment's first report.
+    private RunRecord FirstReport(string segment) => Run.SegmentResults(segment, output).Steps("report")[0];
 
     [SkippableFact]
     public void A_skin_bought_in_the_shop_is_paid_owned_and_equipped_on_the_mannequin_and_the_hero()
@@ -122,7 +115,9 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
         Assert.DoesNotContain("no shown button", log);
         Assert.Contains("clicks 'Clothes/Body/Skin5'", log, StringComparison.Ordinal);
         // Bought from the fresh save's 1,000; the pistol's segment gives the money back before its own purchase.
-        Assert.Contains($"money {1000 - SkinPrice}, gems", ReportLine(log), StringComparison.Ordinal);
+        var report = FirstReport("skin");
+        Assert.True(report.Has("gems"), report.Line);
+        Assert.Equal(1000 - SkinPrice, report.Int("money"));
         foreach (var shot in new[] { "skin-shop", "skin-bought", "skin-hero" })
             Assert.True(File.Exists(Run.Shot(shot)), shot);
 
@@ -155,10 +150,10 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
         var log = Run.SegmentLog("civilian", output);
         Assert.Contains("clicks 'SpawnTab/NPC'", log, StringComparison.Ordinal);
         Assert.Contains("clicks 'SpawnItem/Civilian'", log, StringComparison.Ordinal);
-        var line = ReportLine(log);
+        var report = FirstReport("civilian");
         // The mouse, with the right button held, tilts the view down to the street ahead; the click places the civilian there.
-        Assert.Matches(@"placed NPCSpawner \[Civilian#\d+\]", line);
-        Assert.Matches(@"health \d+\s*$", line);
+        Assert.Matches(@"placed NPCSpawner \[Civilian#\d+\]", report.Text("sections.spawnLevel"));
+        Assert.True(report.Has("hero.health"), report.Line);
         foreach (var shot in new[] { "menu", "placed" })
             Assert.True(File.Exists(Run.Shot(shot)), shot);
     }
@@ -169,17 +164,17 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("vehicle", output);
         Assert.Contains("clicks 'SpawnItem/CarTurbo'", log, StringComparison.Ordinal);
-        var line = ReportLine(log);
-        Assert.Matches(@"StaticObjectSpawner \[JumperSmall#\d+\]", line);
+        var reports = Run.SegmentResults("vehicle", output).Steps("report");
+        var placed = reports[0].Text("sections.spawnLevel");
+        Assert.Matches(@"StaticObjectSpawner \[JumperSmall#\d+\]", placed);
         // Placed through the smart cars; with nobody at the wheel they hand it to the parked traffic, same id.
-        Assert.Matches(@"VehicleSpawner \[CarTurbo#\d+@(smart|traffic)\]", line);
+        Assert.Matches(@"VehicleSpawner \[CarTurbo#\d+@(smart|traffic)\]", placed);
         Assert.True(File.Exists(Run.Shot("vehicles")));
 
         Assert.Contains("clicks 'Teleport/Do'", log, StringComparison.Ordinal);
-        var reports = log.Split('\n').Where(l => l.Contains(": report at frame", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, reports.Count);
-        var before = HeroAt(reports[0]);
-        var after = HeroAt(reports[1]);
+        var before = reports[0].Position("hero.at");
+        var after = reports[1].Position("hero.at");
         Assert.True(before.Z - after.Z > 30f && MathF.Abs(before.X - after.X) < 5f, $"the hero went from {before} to {after}");
         Assert.True(File.Exists(Run.Shot("map")));
     }
@@ -258,7 +253,8 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
         int hurtHealth = Count(hurt, HealthBox, IsHealth);
         Assert.True(hurtHealth > 200, $"no health circle over the scene: {hurtHealth} red pixels");
 
-        Assert.Contains("health 200", wantedLog.Split('\n').Last(l => l.Contains("Input script: report at frame", StringComparison.Ordinal)));
+        // Whole points, as the log tells them.
+        Assert.Equal(200, (int)MathF.Round(Run.SegmentResults("wanted", output).Steps("report")[^1].Float("hero.health"), MidpointRounding.AwayFromZero));
         var row = PngImage.Load(Run.Shot("wanted"));
         int stars = Count(row, WantedRow, IsStar);
         Assert.True(stars > 50, $"no lit mark in the wanted row: {stars} star pixels");

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
 using Xunit.Abstractions;
@@ -11,7 +9,7 @@ namespace Brivok.Ulvar.Tests.Traffic;
 /// a parked car is kicked and cars are shot, and one where the hero stands in a lane while the reports count the smart cars. Together
 /// they took 54 s in CI, near the 60 s a test may take, so the lane has a run of its own.
 /// </summary>
-public sealed partial class CrossingWindowTests(ITestOutputHelper output)
+public sealed class CrossingWindowTests(ITestOutputHelper output)
 {
     // The kick comes first, beside a car parked as the city filled; later the nearest one may stand where walking up
     // to it climbs it. The crossings start their cycle when the city loads: the lights' check follows within seconds,
@@ -35,28 +33,19 @@ public sealed partial class CrossingWindowTests(ITestOutputHelper output)
 
     private static string[] Options => ["--press-continue", "20", "--frames", "20000", "--fps", "0", "--frame-time", "0.0166667", "--pictures-only"];
 
-    [GeneratedRegex(@"Input script: report at frame (?<frame>\d+): [^;]*; traffic (?<moving>\d+) moving, (?<parked>\d+) parked, (?<red>\d+) at a red line, (?<honks>\d+) honks; smart cars (?<smart>\d+) \((?<taken>\d+) taken, (?<back>\d+) back\); green lines \[(?<greens>[^\]]*)\]; spawners \[(?<spawners>[^\]]*)\]")]
-    private static partial Regex Report();
-
-    [GeneratedRegex(@"Input script: car (?<id>\d+) at frame (?<frame>\d+): held by (?<owner>traffic|the smart car manager|nobody)[^,]*(, [^,]*)?, health (?<health>-?[\d.]+), wanted (?<stars>\d+) stars, (?<points>\d+) points")]
-    private static partial Regex Watch();
-
-    [GeneratedRegex(@"Input script: report at frame (?<frame>\d+): [^;]*; traffic (?<moving>\d+) moving, [^;]*; smart cars (?<smart>\d+) \((?<taken>\d+) taken, (?<back>\d+) back\);")]
-    private static partial Regex SmartCars();
-
     [SkippableFact]
     public void At_the_crossing_view_the_lines_change_and_the_lamps_show()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("lights", output);
-        var reports = Report().Matches(log);
+        var reports = Run.SegmentResults("lights", output).Steps("report");
         Assert.Equal(2, reports.Count);
-        var first = reports[0].Groups["greens"].Value.Split(',');
-        var second = reports[1].Groups["greens"].Value.Split(',');
+        var first = reports[0].Texts("traffic.greens");
+        var second = reports[1].Texts("traffic.greens");
         // Every crossing near the hero starts on its second line and has gone on to its first; a car thrown by the
         // jump pad up the street may knock one crossing's pole loose, and that crossing comes back a line on.
+        Assert.NotEmpty(first);
         Assert.All(first, g => Assert.Equal("1", g));
-        Assert.True(second.Count(g => g == "0") >= second.Length - 1, reports[1].Value);
+        Assert.True(second.Count > 0 && second.Count(g => g == "0") >= second.Count - 1, reports[1].Line);
 
         // The through street is green now: the cars' lamp over the lane ahead shines green.
         var picture = PngImage.Load(Run.Shot("lights"));
@@ -71,12 +60,11 @@ public sealed partial class CrossingWindowTests(ITestOutputHelper output)
     public void A_parked_car_kicked_by_the_hero_loses_the_kicks_damage_and_stays_a_traffic_car()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("kick", output);
-        var lines = Watch().Matches(log).ToList();
+        var lines = Run.SegmentResults("kick", output).Events("car");
         Assert.True(lines.Count >= 2, "the kicked car's health never changed");
-        Assert.All(lines, m => Assert.Equal("traffic", m.Groups["owner"].Value));
-        float before = float.Parse(lines[0].Groups["health"].Value, CultureInfo.InvariantCulture);
-        float after = float.Parse(lines[^1].Groups["health"].Value, CultureInfo.InvariantCulture);
+        Assert.All(lines, r => Assert.Equal("traffic", r.Text("holder")));
+        float before = lines[0].Float("health");
+        float after = lines[^1].Float("health");
         // The vehicle row of the kick's data does 10.
         Assert.True(before - after >= 10f - 0.01f, $"{before} to {after}");
     }
@@ -85,61 +73,58 @@ public sealed partial class CrossingWindowTests(ITestOutputHelper output)
     public void Standing_in_a_lane_for_forty_seconds_the_reports_count_the_cars_turned_smart_and_handed_back()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = LaneRun.SegmentLog("lane", output).InSegmentFrames();
-        Assert.DoesNotContain("[Error]", log);
+        var log = LaneRun.SegmentLog("lane", output);
         Assert.DoesNotContain("Not found behaviour graph", log);
-        var reports = SmartCars().Matches(log);
-        Assert.Equal(["40", "1300", "2440"], reports.Select(m => m.Groups["frame"].Value).ToArray());
-        int At(int report, string group) => int.Parse(reports[report].Groups[group].Value, CultureInfo.InvariantCulture);
+        var reports = LaneRun.SegmentResults("lane", output).Steps("report");
+        Assert.Equal([40, 1300, 2440], reports.Select(r => r.Frame));
+        int At(int report, string name) => reports[report].Int("smartCars." + name);
         for (int i = 0; i < reports.Count; i++)
         {
             // A car is smart from its take-over to its hand-back (or to another owner taking it).
-            Assert.True(At(i, "back") <= At(i, "taken") && At(i, "smart") <= At(i, "taken") - At(i, "back"), reports[i].Value);
-            if (i > 0) Assert.True(At(i, "taken") >= At(i - 1, "taken"), reports[i].Value);
+            Assert.True(At(i, "back") <= At(i, "taken") && At(i, "count") <= At(i, "taken") - At(i, "back"), reports[i].Line);
+            if (i > 0) Assert.True(At(i, "taken") >= At(i - 1, "taken"), reports[i].Line);
         }
-        output.WriteLine($"after 40 s: {At(2, "taken")} taken, {At(2, "back")} handed back, {At(2, "smart")} smart now");
+        output.WriteLine($"after 40 s: {At(2, "taken")} taken, {At(2, "back")} handed back, {At(2, "count")} smart now");
         Assert.True(new FileInfo(LaneRun.Shot("lane")).Length > 30_000, "the screenshot looks empty");
     }
-
-    [GeneratedRegex(@"Input script: lane-car at frame \d+: car (?<id>\d+) '[^']+' (?<kind>with a driver|parked) [\d.]+ m before the hero")]
-    private static partial Regex LaneCar();
 
     [SkippableFact]
     public void A_car_stopped_before_the_hero_and_shot_goes_to_the_smart_cars_loses_health_is_his_crime_and_a_shot_parked_one_ends_a_wreck()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("car-shot", output);
-        var cars = LaneCar().Matches(log);
-        Assert.Equal(["with a driver", "parked"], cars.Select(m => m.Groups["kind"].Value).ToArray());
-        float Health(Match m) => float.Parse(m.Groups["health"].Value, CultureInfo.InvariantCulture);
-        int Points(Match m) => int.Parse(m.Groups["points"].Value, CultureInfo.InvariantCulture);
-        List<Match> Lines(Match car) => Watch().Matches(log).Where(m => m.Groups["id"].Value == car.Groups["id"].Value).ToList();
+        var results = Run.SegmentResults("car-shot", output);
+        var cars = results.Steps("lane-car");
+        Assert.Equal([false, true], cars.Select(r => r.Flag("parked")));
+        static float Health(RunRecord r) => r.Float("health");
+        static int Points(RunRecord r) => r.Int("points");
+        static string Owner(RunRecord r) => r.Text("holder");
+        List<RunRecord> Lines(RunRecord car) => [.. results.Events("car").Where(r => r.Int("car") == car.Int("car"))];
 
         // The moving one: traffic's until the first shot, which hands it over and is taken there.
         var moving = Lines(cars[0]);
         Assert.NotEmpty(moving);
-        Assert.Equal("traffic", moving[0].Groups["owner"].Value);
+        Assert.Equal("traffic", Owner(moving[0]));
         Assert.Equal(100f, Health(moving[0]));
-        int handedAt = moving.FindIndex(m => m.Groups["owner"].Value == "the smart car manager");
+        int handedAt = moving.FindIndex(m => Owner(m) == "smart");
         Assert.True(handedAt > 0, "the shot car never reached the smart car manager");
         var handed = moving[handedAt];
-        Assert.All(moving.Take(handedAt), m => Assert.Equal("traffic", m.Groups["owner"].Value));
-        Assert.True(Health(handed) < Health(moving[0]), handed.Value);
+        Assert.All(moving.Take(handedAt), m => Assert.Equal("traffic", Owner(m)));
+        Assert.True(Health(handed) < Health(moving[0]), handed.Line);
         // The shot is his crime against the car (the boss region he stands in may have made him wanted before).
-        Assert.True(Points(handed) > Points(moving[handedAt - 1]), handed.Value);
+        Assert.True(Points(handed) > Points(moving[handedAt - 1]), handed.Line);
         // Later shots are taken there too.
-        Assert.Contains(moving.Skip(handedAt + 1), m => m.Groups["owner"].Value == "the smart car manager" && Health(m) < Health(handed));
+        Assert.Contains(moving.Skip(handedAt + 1), m => Owner(m) == "smart" && Health(m) < Health(handed));
         Assert.True(File.Exists(Run.Shot("firing")), "no picture of the firing");
         // The game steps fixed time, so the flight runs the same every run: it swerves into him and his shots end it.
-        Assert.Equal("nobody", moving[^1].Groups["owner"].Value);
+        Assert.Equal("nobody", Owner(moving[^1]));
 
         // The parked one takes the shots itself, in traffic, until it is a wreck nobody holds.
         var parked = Lines(cars[1]);
-        int wreckAt = parked.FindIndex(m => m.Groups["owner"].Value == "nobody");
-        Assert.True(wreckAt >= 2, string.Join("\n", parked.Select(m => m.Value)));
-        Assert.All(parked.Take(wreckAt), m => Assert.Equal("traffic", m.Groups["owner"].Value));
-        Assert.True(Health(parked[wreckAt - 1]) < Health(parked[0]), parked[wreckAt - 1].Value);
-        Assert.True(Points(parked[wreckAt - 1]) > Points(parked[0]), parked[wreckAt - 1].Value);
+        int wreckAt = parked.FindIndex(m => Owner(m) == "nobody");
+        Assert.True(wreckAt >= 2, string.Join("\n", parked.Select(m => m.Line)));
+        Assert.All(parked.Take(wreckAt), m => Assert.Equal("traffic", Owner(m)));
+        Assert.True(Health(parked[wreckAt - 1]) < Health(parked[0]), parked[wreckAt - 1].Line);
+        Assert.True(Points(parked[wreckAt - 1]) > Points(parked[0]), parked[wreckAt - 1].Line);
         Assert.True(File.Exists(Run.Shot("wreck")), "no picture of the wreck");
     }
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
 using Xunit.Abstractions;
@@ -10,7 +8,7 @@ namespace Brivok.Ulvar.Tests.Traffic;
 /// The built game in a child process, one run past the tutorial: free play's traffic as the report steps tell it and a
 /// parked car driven off.
 /// </summary>
-public sealed partial class TrafficWindowTests(ITestOutputHelper output)
+public sealed class TrafficWindowTests(ITestOutputHelper output)
 {
     // The default preset's maxima of moving and parked cars, which the fill reaches before the loading screen closes.
     private const int MovingMaximum = 5;
@@ -25,25 +23,22 @@ public sealed partial class TrafficWindowTests(ITestOutputHelper output)
         global::Brivok.Ulvar.Tests.Transformations.PoliceTransformerWindowTests.FourStars,
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "20000", "--fps", "0", "--pictures-only"]);
 
-    [GeneratedRegex(@"Input script: report at frame (?<frame>\d+): [^;]*; traffic (?<moving>\d+) moving, (?<parked>\d+) parked, (?<red>\d+) at a red line, (?<honks>\d+) honks; smart cars (?<smart>\d+) \((?<taken>\d+) taken, (?<back>\d+) back\); green lines \[(?<greens>[^\]]*)\]; spawners \[(?<spawners>[^\]]*)\]")]
-    private static partial Regex Report();
-
     [SkippableFact]
     public void Free_play_starts_with_cars_driving_and_parked_around_the_hero_and_E_drives_a_parked_one_off()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("free-play", output).InSegmentFrames();
-        var reports = Report().Matches(log);
-        Assert.Equal(["1", "900", "1300"], reports.Select(m => m.Groups["frame"].Value).ToArray());
-        int At(int report, string group) => int.Parse(reports[report].Groups[group].Value, CultureInfo.InvariantCulture);
+        var results = Run.SegmentResults("free-play", output);
+        var reports = results.Steps("report");
+        Assert.Equal([1, 900, 1300], reports.Select(r => r.Frame));
+        var first = reports[0];
 
         // The loading screen waited for the fill: the lanes and the bays around the hero hold the preset's maxima.
         // A car the jump pad up the street has thrown is the smart cars' for a while, and counts with the moving ones.
-        Assert.True(At(0, "moving") + At(0, "smart") >= MovingMaximum && At(0, "parked") >= ParkedMaximum, reports[0].Value);
-        Assert.Contains("DistrictCarSpawner", reports[0].Groups["spawners"].Value);
-        Assert.Contains("DistrictParkedCarSpawner", reports[0].Groups["spawners"].Value);
+        Assert.True(first.Int("traffic.moving") + first.Int("smartCars.count") >= MovingMaximum && first.Int("traffic.parked") >= ParkedMaximum, first.Line);
+        Assert.Contains("DistrictCarSpawner", first.Text("sections.spawners"));
+        Assert.Contains("DistrictParkedCarSpawner", first.Text("sections.spawners"));
         // Whether a car reaches him to honk hangs on the crossings' phase; the honk itself is shown headless.
-        Assert.Matches("Input script: near-parked at frame 960: beside '[^']+' at .*: done", log);
+        Assert.True(results.Step("near-parked", 960).Ok, "the hero was not put beside a parked car");
         Assert.True(new FileInfo(Run.Shot("street")).Length > 30_000, "the screenshot looks empty");
     }
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Global.SlotsManager;
 using Brivok.Ulvar.Global.Tutorial;
@@ -17,7 +15,7 @@ namespace Brivok.Ulvar.Tests.Transformations;
 /// pack (the tank, sphere, jet or mutant one), E turns the body into its form, which drives, shoots, jumps or stomps,
 /// and E turns it back; a picture mid-way shows the form.
 /// </summary>
-public sealed partial class TransformerFormsWindowTests(ITestOutputHelper output)
+public sealed class TransformerFormsWindowTests(ITestOutputHelper output)
 {
     // The saved pack's checks come first, as the hero starts in it. The robot's check ends in the car; E turns it
     // back, so the car's check starts from the robot on its feet, and the other packs are put on over the robot.
@@ -68,27 +66,23 @@ public sealed partial class TransformerFormsWindowTests(ITestOutputHelper output
         Assert.Contains("DefaultTransformerActor plays 'Archetype/Transformer'", SegmentFrames.BeforeTheSegments(Run.Result.Errors + Run.Result.Output));
         Assert.Contains("DefaultTransformerActor hands over to the impact landing", log);
         Assert.Contains("TransformerTransitionActor plays TransformationToVehicle of 'Archetype/Transformer'", log);
-        Assert.Contains("Input script: stops", Run.Result.Errors + Run.Result.Output);
+        Assert.NotEmpty(Run.Result.Results.Steps("stop"));
         Assert.True(File.Exists(Run.Shot("robot")));
 
         // Down from the landing, W walks the robot on along the street.
-        var stands = RobotAt().Matches(log).Select(m => new System.Numerics.Vector2(Number(m.Groups[1].Value), Number(m.Groups[3].Value))).ToArray();
+        var stands = Run.SegmentResults("robot", output).Steps("report").Where(r => r.Text("hero.actor") == "DefaultTransformerActor")
+            .Select(r => new System.Numerics.Vector2(r.Float("hero.at.x"), r.Float("hero.at.z"))).ToArray();
         Assert.True(stands.Length >= 2, $"the robot's reports: {stands.Length}");
         Assert.True(System.Numerics.Vector2.Distance(stands[0], stands[1]) > 3f, $"the robot walked from {stands[0]} to {stands[1]}");
         Assert.True(File.Exists(Run.Shot("robot-walk")));
     }
-
-    [GeneratedRegex(@"report at frame \d+: .*the hero at \((-?[\d.]+), (-?[\d.]+), (-?[\d.]+)\) as DefaultTransformerActor")]
-    private static partial Regex RobotAt();
-
-    private static float Number(string text) => float.Parse(text, CultureInfo.InvariantCulture);
 
     [SkippableFact]
     public void E_folds_the_robot_into_its_car_which_drives_and_turns_back_into_the_robot_in_pictures_at_each_stage()
     {
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("car-form", output);
-        Assert.Contains("Input script: stops", Run.Result.Errors + Run.Result.Output);
+        Assert.NotEmpty(Run.Result.Results.Steps("stop"));
         foreach (var stage in new[] { "fold", "drive", "back" })
         {
             var shot = Run.Shot(stage);
@@ -98,7 +92,7 @@ public sealed partial class TransformerFormsWindowTests(ITestOutputHelper output
         }
         // The fold has begun by the first picture, 20 frames after E.
         Assert.Contains("TransformerTransitionActor plays TransformationToVehicle of 'Archetype/Transformer'", log);
-        Assert.Matches(@"the hero is in TransformerTransitionActor at frame ([2-3]\d|40)\b", log.InSegmentFrames());
+        Assert.Contains(Run.SegmentResults("car-form", output).Events("actor"), e => e.Text("actor") == "TransformerTransitionActor" && e.Frame is >= 20 and <= 40);
         Assert.Contains("CarTransformerActor plays 'Archetype/Transformer' as 'Vehicle/PlayerTransformer/Car0'", log);
         Assert.Matches(@"CarTransformerActor stops after ([1-9]\d|\d{3,})\.\d m of driving", log);
         Assert.Contains("TransformerTransitionActor plays TransformationToRobot of 'Archetype/Transformer'", log);
@@ -123,8 +117,8 @@ public sealed partial class TransformerFormsWindowTests(ITestOutputHelper output
         Assert.Contains($"TransformerTransitionActor plays TransformationToVehicle of '{archetype}'", log);
         Assert.Contains($"{form} plays '{archetype}' as '{vehicle}'", log);
         // The form was on by the picture mid-way.
-        var formed = Regex.Match(log, $@"the hero is in {form} at frame (\d+)");
-        Assert.True(formed.Success && int.Parse(formed.Groups[1].Value, CultureInfo.InvariantCulture) <= Run.Frame(segment, middle), $"no {form} by frame {middle}");
+        var formed = Run.SegmentResults(segment, output).Events("actor").FirstOrDefault(e => e.Text("actor") == form);
+        Assert.True(formed is not null && formed.Frame <= middle, $"no {form} by frame {middle}");
         Assert.DoesNotContain("no vehicle form", log);
         // The whole road, to the segment's end.
         Assert.Matches(formLine, log);
@@ -142,7 +136,7 @@ public sealed partial class TransformerFormsWindowTests(ITestOutputHelper output
         Assert.Contains("MutantTransitionActor plays TransformationToHuman of 'Archetype/MonsterMutant'", log);
         Assert.True(log.LastIndexOf("TransformationToHuman", StringComparison.Ordinal) > log.IndexOf("GiantMutantActor plays", StringComparison.Ordinal));
         Assert.Contains("Input script: the hero is in DefaultPlayerActor at frame", log[log.IndexOf("TransformationToHuman", StringComparison.Ordinal)..]);
-        Assert.Contains($"Input script: report at frame {Run.Frame("mutant", 1040)}:", log);
+        Assert.Contains(Run.SegmentResults("mutant", output).Steps("report"), r => r.Frame == 1040);
         foreach (var shot in new[] { "mutant-morphing", "mutant-giant" })
             Assert.True(File.Exists(Run.Shot(shot)), $"no picture {shot}");
     }

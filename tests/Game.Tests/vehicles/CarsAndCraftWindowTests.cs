@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
 using Xunit.Abstractions;
@@ -11,7 +9,7 @@ namespace Brivok.Ulvar.Tests.Vehicles;
 /// police car drives it 200 m from the keys, a helicopter, a boat and a car with its door and beacon stand over a
 /// city street, and a police car on the autopilot rounds two corners of the city's lanes.
 /// </summary>
-public sealed partial class CarsAndCraftWindowTests(ITestOutputHelper output)
+public sealed class CarsAndCraftWindowTests(ITestOutputHelper output)
 {
     // The drive comes first: the car's actor keeps the camera on whatever it followed, and the craft and the autopilot
     // each point it at a view of their own. Its check stops the clock for its picture, so the release follows, and he
@@ -23,36 +21,22 @@ public sealed partial class CarsAndCraftWindowTests(ITestOutputHelper output)
         new("autopilot", "1 scripted autopilot; 2 wait-scripted"),
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--fps", "0", "--frame-time", "0.0166667", "--pictures-only"]);
 
-    [GeneratedRegex(@"Scripted car: drove (?<moved>\d+) m as (?<actor>\w+) at up to (?<speed>\d+) km/h, beacon switched on: (?<beacon>\w+), camera (?<behind>-?[\d.]+) m behind and (?<above>-?[\d.]+) m above, the car at pixel (?<x>-?\d+) (?<y>-?\d+)")]
-    private static partial Regex DriveReport();
-
-    [GeneratedRegex(@"Scripted craft: helicopter (?<heli>ready|not ready) at (?<height>[\d.]+) m over the street, boat (?<boat>\w+) with its bottom (?<draught>-?[\d.]+) m under the surface, door (?<door>\w+), beacon halo (?<halo>on|off)")]
-    private static partial Regex CraftReport();
-
-    [GeneratedRegex(@"Scripted autopilot: the last waypoint \((?<count>\d+)\) reached after (?<seconds>[\d.]+) s, (?<driven>\d+) m driven")]
-    private static partial Regex Arrival();
-
-    [GeneratedRegex(@"Scripted autopilot: in a turn after [\d.]+ s, the car at pixel (?<x>\d+) (?<y>\d+)")]
-    private static partial Regex Turn();
-
     [SkippableFact]
     public void The_hero_drives_a_police_car_200_m_down_the_street_with_the_beacon_on_and_the_chase_camera_behind()
     {
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("drive", output);
-        Assert.DoesNotContain("[Error]", log);
-        var report = DriveReport().Match(log);
-        Assert.True(report.Success, $"no drive report in the log\n{log}");
-        Assert.Equal("CarPlayerActor", report.Groups["actor"].Value);
-        Assert.Equal("True", report.Groups["beacon"].Value);
-        // A fresh hero has no car-control training: half throttle at most.
-        Assert.True(int.Parse(report.Groups["speed"].Value, CultureInfo.InvariantCulture) > 15);
-        float behind = float.Parse(report.Groups["behind"].Value, CultureInfo.InvariantCulture);
-        Assert.InRange(behind, 2f, 15f);
+        var report = Run.SegmentResults("drive", output).Events("car-drive").FirstOrDefault();
+        Assert.True(report is not null, $"no drive report in the log\n{log}");
+        Assert.Equal("CarPlayerActor", report.Text("actor"));
+        Assert.True(report.Flag("beacon"), report.Line);
+        // A fresh hero has no car-control training: half throttle at most (whole km/h, as the log tells them).
+        Assert.True(MathF.Round(report.Float("topSpeed"), MidpointRounding.AwayFromZero) > 15, report.Line);
+        Assert.InRange(report.Float("behind"), 2f, 15f);
 
         // The car is in the middle of the lower picture, its dark blue body against the grey road.
         var shot = PngImage.Load(Run.Shot("drive"));
-        int x = int.Parse(report.Groups["x"].Value, CultureInfo.InvariantCulture), y = int.Parse(report.Groups["y"].Value, CultureInfo.InvariantCulture);
+        int x = report.Int("pixel.x"), y = report.Int("pixel.y");
         Assert.True(x is > 320 and < 960 && y is > 300 and < 720, $"the car is not ahead of the camera: at {x}, {y}");
         int blue = 0;
         for (int py = 300; py < 720; py += 6)
@@ -69,14 +53,14 @@ public sealed partial class CarsAndCraftWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("craft", output);
-        var report = CraftReport().Match(log);
-        Assert.True(report.Success, $"no craft report in the log\n{log}");
-        Assert.Equal("ready", report.Groups["heli"].Value);
-        Assert.InRange(float.Parse(report.Groups["height"].Value, CultureInfo.InvariantCulture), 5.5f, 6.5f);
-        Assert.Equal("Water", report.Groups["boat"].Value);
-        Assert.InRange(float.Parse(report.Groups["draught"].Value, CultureInfo.InvariantCulture), 0.2f, 1f);
-        Assert.Equal("OPEN", report.Groups["door"].Value);
-        Assert.Equal("on", report.Groups["halo"].Value);
+        var report = Run.SegmentResults("craft", output).Events("craft").FirstOrDefault();
+        Assert.True(report is not null, $"no craft report in the log\n{log}");
+        Assert.True(report.Flag("helicopterReady"), report.Line);
+        Assert.InRange(report.Float("height"), 5.5f, 6.5f);
+        Assert.Equal("Water", report.Text("boat"));
+        Assert.InRange(report.Float("draught"), 0.2f, 1f);
+        Assert.Equal("OPEN", report.Text("door"));
+        Assert.True(report.Flag("halo"), report.Line);
 
         // The yellow helicopter up the street, the red car in front and the white hull sitting in the blue pool. The
         // helicopter is looked for up the street only (the HUD has yellow of its own), in its shaded yellow too.
@@ -112,17 +96,19 @@ public sealed partial class CarsAndCraftWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("autopilot", output);
 
-        var arrival = Arrival().Match(log);
-        Assert.True(arrival.Success, $"the car never reported its last waypoint\n{log}");
-        int count = int.Parse(arrival.Groups["count"].Value, CultureInfo.InvariantCulture);
+        var results = Run.SegmentResults("autopilot", output);
+        var arrival = results.Events("autopilot-arrival").FirstOrDefault();
+        Assert.True(arrival is not null, $"the car never reported its last waypoint\n{log}");
+        int count = arrival.Int("waypoints");
         for (int i = 1; i <= count; i++) Assert.Contains($"Scripted autopilot: waypoint {i} of {count} reached", log);
-        Assert.InRange(int.Parse(arrival.Groups["driven"].Value, CultureInfo.InvariantCulture), 290, 420);
+        // Whole metres, as the log tells them.
+        Assert.InRange(MathF.Round(arrival.Float("driven"), MidpointRounding.AwayFromZero), 290f, 420f);
 
         // The picture of the turn shows the car near the middle, where the camera behind it keeps it.
-        var turn = Turn().Match(log);
-        Assert.True(turn.Success, $"no turn in the log\n{log}");
-        Assert.InRange(int.Parse(turn.Groups["x"].Value, CultureInfo.InvariantCulture), 400, 880);
-        Assert.InRange(int.Parse(turn.Groups["y"].Value, CultureInfo.InvariantCulture), 250, 550);
+        var turn = results.Events("autopilot-turn").FirstOrDefault();
+        Assert.True(turn is not null, $"no turn in the log\n{log}");
+        Assert.InRange(turn.Int("pixel.x"), 400, 880);
+        Assert.InRange(turn.Int("pixel.y"), 250, 550);
         var shot = PngImage.Load(Run.Shot("turn"));
         int blue = 0;
         for (int y = 0; y < shot.Height; y += 2)

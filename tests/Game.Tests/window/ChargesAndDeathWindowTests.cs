@@ -88,10 +88,10 @@ public sealed class ChargesAndDeathWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("starter", output);
         Assert.Contains("Player resurrected at", log);
-        var reports = log.Split('\n').Where(l => l.Contains("Input script: report at frame", StringComparison.Ordinal)).ToList();
+        var reports = Run.SegmentResults("starter", output).Steps("report");
         Assert.Equal(2, reports.Count);
-        Assert.Contains("offers: limited open, starter shown True", reports[0], StringComparison.Ordinal);
-        Assert.Contains("offers: limited closed, starter shown True", reports[1], StringComparison.Ordinal);
+        Assert.StartsWith("offers: limited open, starter shown True", reports[0].Text("sections.offers"), StringComparison.Ordinal);
+        Assert.StartsWith("offers: limited closed, starter shown True", reports[1].Text("sections.offers"), StringComparison.Ordinal);
         // The popup's countdown, in its gold, over the dark cover.
         var share = OfferInPicture.CountdownShare(Run.Shot("starter"));
         output.WriteLine($"countdown pixels {share:P2}");

@@ -52,17 +52,13 @@ public sealed partial class FirstPlayMovesWindowTests(ITestOutputHelper output)
     public void In_the_city_the_hero_swims_dives_and_climbs_out_and_flies_and_lands(string segment, string[] modes)
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog(segment, output);
-        var changes = log.Split('\n')
-            .Where(l => l.Contains("Input script: the hero is in ", StringComparison.Ordinal))
-            .Select(l => l.Split("the hero is in ")[1].Split(' ')[0])
-            .ToArray();
-        Assert.Equal(modes, changes);
-        float height = HeroAt(log.Split('\n').Single(l => l.Contains("Input script: report at frame", StringComparison.Ordinal)))[1];
+        var results = Run.SegmentResults(segment, output);
+        Assert.Equal(modes, results.Events("actor").Select(e => e.Text("actor")));
+        float height = Assert.Single(results.Steps("report")).Float("hero.at.y");
         // On the quay at the end of the swim (about 0.6 m); in the air over the street (which is at 0.6 m) during the flight.
         if (segment == "swim") Assert.InRange(height, 0.3f, 1.2f);
         else Assert.True(height > 1f, $"the flying hero is only {height} m up");
-        Assert.Contains("Input script: stops", Run.Result.Errors + Run.Result.Output);
+        Assert.NotEmpty(Run.Result.Results.Steps("stop"));
     }
 
     [SkippableTheory]
@@ -71,10 +67,9 @@ public sealed partial class FirstPlayMovesWindowTests(ITestOutputHelper output)
     public void Dropped_high_above_the_street_the_hero_falls_steering_and_lies_on_it_as_a_ragdoll(string segment)
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog(segment, output);
-        var report = log.Split('\n').FirstOrDefault(l => l.Contains("Input script: report at frame", StringComparison.Ordinal));
+        var report = Run.SegmentResults(segment, output).Steps("report").FirstOrDefault();
         Assert.True(report is not null, "the script never reached its report");
-        float y = HeroAt(report)[1];
+        float y = report.Float("hero.at.y");
         // The street is at about 0.6 m: high up in the fall, down on it once lying.
         if (segment == "falling") Assert.True(y > 40f, $"the hero is at {y} m in the fall");
         else Assert.True(y < 3f, $"the hero lies at {y} m");
@@ -85,20 +80,15 @@ public sealed partial class FirstPlayMovesWindowTests(ITestOutputHelper output)
     public void In_free_play_the_spikes_rise_the_glove_strikes_the_drone_fires_and_the_hero_lands_with_a_blast()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("abilities", output);
-        Assert.Contains("the hero is in ImpactLandingPlayerActor", log);
-        var report = log.Split('\n').FirstOrDefault(l => l.Contains("Input script: report at frame", StringComparison.Ordinal));
+        var results = Run.SegmentResults("abilities", output);
+        Assert.Contains(results.Events("actor"), e => e.Text("actor") == "ImpactLandingPlayerActor");
+        var report = results.Steps("report").FirstOrDefault();
         Assert.NotNull(report);
         foreach (var ability in new[] { "StoneSpikes slot 0", "ElectroGlove slot 2", "ImpactLanding slot 3", "Drone slot 5" })
-            Assert.Contains(ability, report);
+            Assert.Contains(ability, report.Text("sections.abilities"));
         foreach (var shot in new[] { "spikes", "glove", "drone", "landing" })
             Assert.True(File.Exists(Run.Shot(shot)), $"no picture of the {shot}");
     }
-
-    // The hero's position at the end of a report line: x, y, z.
-    private static float[] HeroAt(string report) =>
-        report[(report.LastIndexOf("the hero at (", StringComparison.Ordinal) + 13)..].Split(')')[0].Split(", ")
-            .Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
 
     [GeneratedRegex(@"Tutorial step (?<step>\d+) points at 'HUD/Shoot' at (?<x>\d+) (?<y>\d+) (?<w>\d+) (?<h>\d+) with (?<pointer>\w+)")]
     private static partial Regex AttackStep();

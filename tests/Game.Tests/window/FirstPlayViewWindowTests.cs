@@ -107,12 +107,10 @@ public sealed partial class FirstPlayViewWindowTests(ITestOutputHelper output)
     public void The_chase_camera_follows_a_car_down_the_street_from_behind_and_above()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("chase", output);
-        var match = Regex.Match(log, @"Input script: chase at frame \d+: camera (-?[\d.]+) m behind the car and (-?[\d.]+) m above its base, (-?[\d.]+) m aside");
-        Assert.True(match.Success, log);
-        float behind = float.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
-        float above = float.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture);
-        float aside = float.Parse(match.Groups[3].Value, CultureInfo.InvariantCulture);
+        var results = Run.SegmentResults("chase", output);
+        var chase = results.Steps("chase").FirstOrDefault();
+        Assert.True(chase is not null, string.Join('\n', results));
+        float behind = chase.Float("behind"), above = chase.Float("above"), aside = chase.Float("aside");
         // A 4.6 m car: the designer's 5.5 m behind scaled by (4.6 - 0.1) / 5, looking down over the roof.
         Assert.InRange(behind, 3.5f, 6f);
         Assert.InRange(above, 2f, 4.5f);
@@ -124,13 +122,14 @@ public sealed partial class FirstPlayViewWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("cameras", output);
-        foreach (var camera in Cameras) Away(log, camera.Split(' ')[0]);
-        Assert.Equal(Cameras.Length, Regex.Matches(log, $"Input script: camera {CameraBehaviourNames.ThirdPersonCameraName} ").Count);
+        var switches = Run.SegmentResults("cameras", output).Steps("camera");
+        foreach (var camera in Cameras) Away(switches, camera.Split(' ')[0]);
+        Assert.Equal(Cameras.Length, switches.Count(s => s.TextOrNull("mode") == CameraBehaviourNames.ThirdPersonCameraName));
         var pictures = Cameras.Select((_, i) => Shot($"camera{i}")).ToList();
         Assert.Equal(pictures.Count, pictures.Select(Convert.ToBase64String).Distinct().Count());
 
         Assert.Contains($"back-to-wall at frame {Run.Frame("cameras", 540)}", log);
-        var hardSwitches = Away(log, Hard);
+        var hardSwitches = Away(switches, Hard);
         Assert.Equal(2, hardSwitches.Count);
         float open = hardSwitches[0], pulled = hardSwitches[1];
         // Open: 3.2 m behind a pivot 1.7 m up; the wall a metre behind him brings the camera in to about its face.
@@ -189,11 +188,11 @@ public sealed partial class FirstPlayViewWindowTests(ITestOutputHelper output)
         return File.ReadAllBytes(file);
     }
 
-    // The camera step's lines: where the camera stands and how far from the hero's feet, in the order switched to.
-    private static List<float> Away(string log, string camera)
+    // The camera steps' distances from the hero's feet, in the order switched to.
+    private static List<float> Away(IEnumerable<RunRecord> switches, string camera)
     {
-        var matches = Regex.Matches(log, $@"Input script: camera {camera} '[^']*' at frame \d+, at \([^)]*\), ([\d.]+) m from the hero's feet");
-        Assert.True(matches.Count > 0, $"no switch to {camera} in the log");
-        return matches.Select(m => float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)).ToList();
+        var away = switches.Where(s => s.TextOrNull("mode") == camera).Select(s => s.Float("away")).ToList();
+        Assert.True(away.Count > 0, $"no switch to {camera} in the results");
+        return away;
     }
 }

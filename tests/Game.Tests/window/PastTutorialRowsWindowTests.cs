@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
@@ -12,15 +11,12 @@ namespace Brivok.Ulvar.Tests.Window;
 /// rocket at street props. Each stands at a square of its own: what one leaves on its street would stand in the next
 /// one's picture.
 /// </summary>
-public sealed partial class PastTutorialRowsWindowTests(ITestOutputHelper output)
+public sealed class PastTutorialRowsWindowTests(ITestOutputHelper output)
 {
     // The rows are segments of the past-tutorial run: the same save and options, so one game start for both.
     private static SharedGameRun Run => PastTutorialWindowTests.Run;
 
     private static bool IsSky((int R, int G, int B) c) => c.B > 180 && c.B > c.R + 60 && c.G > 110;
-
-    [GeneratedRegex(@"Scripted NPC row: (?<what>.+) at pixel (?<x>-?\d+) (?<y>-?\d+)")]
-    private static partial Regex NpcPlaced();
 
     [SkippableFact]
     public void OneNpcOfEveryGroupStandsInARowOnTheStreetInItsOwnLook()
@@ -29,7 +25,7 @@ public sealed partial class PastTutorialRowsWindowTests(ITestOutputHelper output
         var log = Run.SegmentLog("npc-row", output);
         Assert.Contains("Scripted NPC row: 19 NPCs stand in a row", log);
 
-        var placed = NpcPlaced().Matches(log).Select(m => (What: m.Groups["what"].Value, X: int.Parse(m.Groups["x"].Value), Y: int.Parse(m.Groups["y"].Value))).ToList();
+        var placed = Run.SegmentResults("npc-row", output).Events("npc-row").Select(r => (What: r.Text("what"), X: r.Int("pixel.x"), Y: r.Int("pixel.y"))).ToList();
         Assert.Equal(19, placed.Count);
         Assert.Contains(placed, p => p.What.StartsWith("PoliceWeak ", StringComparison.Ordinal));
         Assert.Contains(placed, p => p.What.StartsWith("Mech ", StringComparison.Ordinal));
@@ -48,9 +44,6 @@ public sealed partial class PastTutorialRowsWindowTests(ITestOutputHelper output
         Assert.True(looks.Count >= 4, $"the row shows only {looks.Count} looks");
     }
 
-    [GeneratedRegex(@"Scripted weapon row: (?<what>\S+)\(Clone\) at pixel (?<x>-?\d+) (?<y>-?\d+)")]
-    private static partial Regex WeaponPlaced();
-
     [SkippableFact]
     public void Every_weapon_model_hangs_in_the_picture_in_more_than_one_look()
     {
@@ -59,7 +52,10 @@ public sealed partial class PastTutorialRowsWindowTests(ITestOutputHelper output
         int count = WeaponModels.Default.Models.Length;
         Assert.Contains($"Scripted weapon row: {count} weapon models hang in a row", log);
 
-        var placed = WeaponPlaced().Matches(log).Select(m => (What: m.Groups["what"].Value, X: int.Parse(m.Groups["x"].Value), Y: int.Parse(m.Groups["y"].Value))).ToList();
+        // Each a copy of its template, named after it.
+        var placed = Run.SegmentResults("weapon-row", output).Events("weapon-row").Select(r => (What: r.Text("model"), X: r.Int("pixel.x"), Y: r.Int("pixel.y"))).ToList();
+        Assert.All(placed, p => Assert.EndsWith("(Clone)", p.What, StringComparison.Ordinal));
+        placed = [.. placed.Select(p => (p.What[..^"(Clone)".Length], p.X, p.Y))];
         Assert.Equal(WeaponModels.Default.Models.Select(m => m.Name).Order(), placed.Select(p => p.What).Order());
         var shot = PngImage.Load(Run.Shot("weapon-row"));
         var looks = new HashSet<(int, int, int)>();
@@ -73,9 +69,6 @@ public sealed partial class PastTutorialRowsWindowTests(ITestOutputHelper output
         Assert.True(looks.Count >= 4, $"the rack shows only {looks.Count} looks");
     }
 
-    [GeneratedRegex(@"Scripted rocket: knocked (?<knocked>\d) of (?<props>\d) props")]
-    private static partial Regex KnockReport();
-
     [SkippableFact]
     public void A_rocket_fired_at_street_props_explodes_among_them_and_knocks_them_over()
     {
@@ -83,9 +76,9 @@ public sealed partial class PastTutorialRowsWindowTests(ITestOutputHelper output
         var log = Run.SegmentLog("rocket", output);
         Assert.Contains("Scripted rocket: exploded at", log);
 
-        var report = KnockReport().Match(log);
-        Assert.True(report.Success, $"no knock report in the log\n{log}");
-        Assert.True(int.Parse(report.Groups["knocked"].Value) >= 4, report.Value);
+        var report = Run.SegmentResults("rocket", output).Events("rocket-knock").FirstOrDefault();
+        Assert.True(report is not null, $"no knock report in the log\n{log}");
+        Assert.True(report.Int("knocked") >= 4, report.Line);
 
         // The props are blue and stand in the picture. The blast's flash fades within a third of a second, and how much
         // of it the last frame of a loaded machine still holds varies, so the picture is only asked for the props.

@@ -16,7 +16,7 @@ namespace Brivok.Ulvar.Tests.World;
 /// stood unwanted in the Ghetto for the 2 s its crime region takes to follow him there. The birds took off only on a city the battle
 /// had not passed through.
 /// </summary>
-public sealed partial class CityLifeWindowTests(ITestOutputHelper output)
+public sealed class CityLifeWindowTests(ITestOutputHelper output)
 {
     internal static readonly SharedGameRun Run = new("city-life", [
         global::Brivok.Ulvar.Tests.Activities.Jail.PrisonWindowTests.BreakOut,
@@ -27,9 +27,6 @@ public sealed partial class CityLifeWindowTests(ITestOutputHelper output)
         new("survival", "1 teleport place/Ghetto/1; 2 wanted 0; 5 wait-on-foot; 90 wanted 1; 200 report; 205 shot battle; 210 teleport place/Home/1; 1280 report; 1280 shot escape"),
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
 
-    [GeneratedRegex(@"report at frame 700: .*flocks \d+ seated, (\d+) in flight")]
-    private static partial Regex FlyingAfterTheSprint();
-
     [SkippableFact]
     public void The_rides_turn_at_the_fun_fair_and_the_birds_take_off_when_the_hero_sprints_through_them()
     {
@@ -37,12 +34,13 @@ public sealed partial class CityLifeWindowTests(ITestOutputHelper output)
         var log = Run.SegmentLog("funfair", output).InSegmentFrames();
         Keep("funfair", "birds");
         Assert.Contains("quality 2 at frame 2: animals on", log);
-        Assert.Contains("teleport to 'view/funfair/01'", log);
-        Assert.Contains("report at frame 600", log);
-        Assert.Matches(@"report at frame 600: .*location objects \d+ live, \d+ made, pool \[", log);
-        var flying = FlyingAfterTheSprint().Match(log);
-        Assert.True(flying.Success, "no report after the sprint");
-        Assert.True(int.Parse(flying.Groups[1].Value, CultureInfo.InvariantCulture) >= 1, "no flock took off when the hero ran through its spot");
+        var results = Run.SegmentResults("funfair", output);
+        Assert.Contains(results.Steps("teleport"), t => t.Text("anchor") == "view/funfair/01");
+        var fair = results.Step("report", 600);
+        Assert.True(fair.Has("locationObjects.live") && fair.Has("locationObjects.made"), fair.Line);
+        Assert.StartsWith("location objects ", fair.Text("sections.ambience"));
+        Assert.Contains(", pool [", fair.Text("sections.ambience"));
+        Assert.True(results.Step("report", 700).Int("flocks.flying") >= 1, "no flock took off when the hero ran through its spot");
         foreach (var name in new[] { "funfair", "birds" }) Assert.True(File.Exists(Run.Shot(name)), $"no {name} screenshot");
     }
 
@@ -65,10 +63,10 @@ public sealed partial class CityLifeWindowTests(ITestOutputHelper output)
     public void The_billboard_on_the_avenue_shows_the_placeholder_once_the_frame_rate_has_let_the_service_start()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("billboards", output).InSegmentFrames();
+        var report = Run.SegmentResults("billboards", output).Step("report", 200);
         Keep("billboards");
-        var report = log.Split('\n').Single(l => l.Contains("report at frame 200", StringComparison.Ordinal));
-        Assert.Matches(@"billboards 24, [1-9]\d* up, [1-9]\d* showing the ad, service on", report);
+        Assert.Equal((24, true), (report.Int("billboards.count"), report.Flag("billboards.service")));
+        Assert.True(report.Int("billboards.up") >= 1 && report.Int("billboards.showing") >= 1, report.Line);
         // The placeholder's pink (0.95, 0.2, 0.6) on the avenue's shaded face, about (85, 18, 54): red well over green,
         // blue between. The bar was once red over 120, which only the touch HUD's red punch button met; the desktop
         // draws no such button, so this counts the board itself.

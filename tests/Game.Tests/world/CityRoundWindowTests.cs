@@ -42,10 +42,8 @@ public sealed class CityRoundWindowTests(ITestOutputHelper output)
     public void The_hero_reads_his_home_quarter_then_Luxury_then_the_Ghetto_as_he_is_moved()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("regions", output);
-        Assert.Contains($"Input script: report at frame {Run.Frame("regions", 10)}: region WestGangs", log);
-        Assert.Contains($"Input script: report at frame {Run.Frame("regions", 30)}: region Luxury", log);
-        Assert.Contains($"Input script: report at frame {Run.Frame("regions", 50)}: region Ghetto", log);
+        var results = Run.SegmentResults("regions", output);
+        Assert.Equal(["WestGangs", "Luxury", "Ghetto"], new[] { 10, 30, 50 }.Select(f => results.Step("report", f).Text("region")));
         Assert.True(File.Exists(Run.Shot("ghetto")), "no screenshot was written");
     }
 
@@ -53,10 +51,9 @@ public sealed class CityRoundWindowTests(ITestOutputHelper output)
     public void The_money_by_the_heros_home_raises_his_money_by_the_spawners_amount()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("pickup", output);
-        var reports = log.Split('\n').Where(l => l.Contains("Input script: report at frame", StringComparison.Ordinal)).ToList();
+        var reports = Run.SegmentResults("pickup", output).Steps("report");
         Assert.Equal(2, reports.Count);
-        Assert.Equal(Money(reports[0]) + 10, Money(reports[1]));
+        Assert.Equal(reports[0].Int("money") + 10, reports[1].Int("money"));
     }
 
     [SkippableFact]
@@ -68,11 +65,10 @@ public sealed class CityRoundWindowTests(ITestOutputHelper output)
         int map = log.IndexOf("Metro: the map is open in metro mode.", StringComparison.Ordinal);
         int off = log.IndexOf("Metro: trip off, health unfrozen.", StringComparison.Ordinal);
         Assert.True(on >= 0 && map > on && off > map, "the trip's log lines are missing or out of order");
-        var report = log.Split('\n').Last(l => l.Contains("Input script: report at frame", StringComparison.Ordinal));
-        output.WriteLine(report);
-        Assert.Contains("metro off", report);
-        // The second station's walk-out point, by the business district's square.
-        Assert.Contains("the hero at (58.0, ", report);
+        var report = Run.SegmentResults("metro", output).Steps("report")[^1];
+        Assert.False(report.Flag("metro"), report.Line);
+        // The second station's walk-out point, by the business district's square, to a tenth of a metre.
+        Assert.Equal(58f, MathF.Round(report.Float("hero.at.x"), 1));
         foreach (var shot in new[] { "entry", "map", "arrived" })
             Assert.True(File.Exists(Run.Shot(shot)), $"no picture of the {shot}");
     }
@@ -83,14 +79,14 @@ public sealed class CityRoundWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("fade", output);
         Assert.Contains("Wanted level: 0 -> 1 stars (MeleeHitNPC)", log);
-        Assert.Contains($"Input script: report at frame {Run.Frame("fade", 130)}: region WestGangs;", log);
-        Assert.Matches("wanted 1 stars, \\d+ points, region WestGangs, fraction Police", log);
-        Assert.Matches($"report at frame {Run.Frame("fade", 420)}: [^\n]*wanted 1 stars", log);
-        Assert.Matches($"report at frame {Run.Frame("fade", 460)}: [^\n]*wanted 0 stars", log);
+        var results = Run.SegmentResults("fade", output);
+        Assert.Equal("WestGangs", results.Step("report", 130).Text("region"));
+        Assert.Contains(results.Steps("report"), r => (r.Int("wanted.stars"), r.Text("wanted.region"), r.Text("wanted.fraction")) == (1, "WestGangs", "Police"));
+        Assert.Equal(1, results.Step("report", 420).Int("wanted.stars"));
+        Assert.Equal(0, results.Step("report", 460).Int("wanted.stars"));
         Assert.Contains("Wanted level: 1 -> 0 stars (out of sight)", log);
 
-        var shown = Run.SegmentLog("label", output);
-        Assert.Contains("wanted 1 stars", shown);
+        Assert.Contains(Run.SegmentResults("label", output).Steps("report"), r => r.Int("wanted.stars") == 1);
         Assert.True(File.Exists(Run.Shot("label")), "no screenshot was written");
         // The label's gold against the sky, at the top middle of the picture.
         var picture = PngImage.Load(Run.Shot("label"));
@@ -122,7 +118,7 @@ public sealed class CityRoundWindowTests(ITestOutputHelper output)
         var log = Run.SegmentLog("quests", output);
         Assert.Contains($"Input script: clicks 'QUESTS' at frame {Run.Frame("quests", 40)}", log);
         // The run ends with this check, the menu still open.
-        Assert.Contains($"Input script: stops at frame {Run.Frame("quests", MenuShot + SharedGameRun.Gap + 1)}", log);
+        Assert.Equal(MenuShot + SharedGameRun.Gap + 1, Assert.Single(Run.SegmentResults("quests", output).Steps("stop")).Frame);
         Assert.DoesNotContain("GlobalCanvas has no view for the page Quests", log);
         Assert.DoesNotContain("no shown button", log);
         // Right of centre, where the home page shows its dark backdrop, the quest menu shows its info card.
@@ -147,11 +143,4 @@ public sealed class CityRoundWindowTests(ITestOutputHelper output)
     // The bench's brown: red well above green, blue under half the red; the hero's skin has more blue.
     private static bool IsBenchWood((int R, int G, int B) c) =>
         c.R > 50 && c.G >= c.R * 0.5f && c.G <= c.R * 0.75f && c.B < c.R * 0.45f;
-
-    private static int Money(string report)
-    {
-        int at = report.IndexOf("money ", StringComparison.Ordinal) + "money ".Length;
-        int end = report.IndexOf(',', at);
-        return int.Parse(report[at..end], CultureInfo.InvariantCulture);
-    }
 }

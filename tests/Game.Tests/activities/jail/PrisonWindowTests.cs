@@ -42,14 +42,13 @@ public sealed class PrisonWindowTests(ITestOutputHelper output)
         var log = Run.SegmentLog("prison", output);
         Assert.Contains("Quest finished WIN", log);
         Assert.Contains("'MiniGame/JailEscape'", log);
-        var reports = log.Split('\n').Where(l => l.Contains("Input script: report at frame", StringComparison.Ordinal)).ToList();
+        var reports = Run.SegmentResults("prison", output).Steps("report");
         Assert.True(reports.Count >= 2, "no report before and after the result window");
         var (held, after) = (reports[0], reports[^1]);
-        output.WriteLine(held);
-        output.WriteLine(after);
-        Assert.Contains("as DefaultPlayerActor", after);
-        // Past the window the clock runs for the checks after this one: the spawn level's timer moves, and so does he.
-        Assert.NotEqual(LevelTimer(held), LevelTimer(after));
+        Assert.Equal("DefaultPlayerActor", after.Text("hero.actor"));
+        // Past the window the clock runs for the checks after this one: the spawn level's timer moves, and so does he
+        // (by a tenth of a metre at least, as the log tells it).
+        Assert.NotEqual(held.Text("spawnLevel.timer"), after.Text("spawnLevel.timer"));
         Assert.NotEqual(HeroAt(held), HeroAt(after));
         Assert.True(File.Exists(Run.Shot("cell")), "no picture of the cell");
         Assert.True(File.Exists(Run.Shot("bars")), "no picture of the bars");
@@ -57,17 +56,10 @@ public sealed class PrisonWindowTests(ITestOutputHelper output)
         CopyOut(Run.Shot("bars"), "prison-bars.png");
     }
 
-    private static string LevelTimer(string report) => Between(report, "level timer ", ",");
-
-    private static string HeroAt(string report) => Between(report, "the hero at ", " as ");
-
-    private static string Between(string text, string before, string after)
+    private static System.Numerics.Vector3 HeroAt(RunRecord report)
     {
-        int start = text.LastIndexOf(before, StringComparison.Ordinal);
-        Assert.True(start >= 0, $"no '{before.Trim()}' in the report");
-        start += before.Length;
-        int end = text.IndexOf(after, start, StringComparison.Ordinal);
-        return end < 0 ? text[start..] : text[start..end];
+        var at = report.Position("hero.at");
+        return new(MathF.Round(at.X, 1), MathF.Round(at.Y, 1), MathF.Round(at.Z, 1));
     }
 
     // For a look at the pictures after a run; the temporary folder goes with the test.

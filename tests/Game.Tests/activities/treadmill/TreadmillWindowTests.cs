@@ -57,8 +57,7 @@ public sealed class TreadmillWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("fall", output);
-        var report = log.Split('\n').Last(l => l.Contains("Input script: report at frame", StringComparison.Ordinal));
-        Assert.Contains("as RagdollPlayerActor", report);
+        Assert.Equal("RagdollPlayerActor", Run.SegmentResults("fall", output).Steps("report")[^1].Text("hero.actor"));
         Assert.DoesNotContain("Activity 'TreadmillProcessorSaveKey' finished", log);
         Assert.True(File.Exists(Run.Shot("fall")));
         CopyOut(Run.Shot("fall"), "treadmill-fall.png");

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Brivok.Ulvar.Mission.AdsUI;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
@@ -60,10 +59,11 @@ public sealed class RegionBossWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         var run = segment == "roruredo" ? Roruredo : Run;
-        var log = run.SegmentLog(segment, output);
-        Assert.Contains($"Scripted boss: event Spawn of '{boss}'", log);
+        var results = run.SegmentResults(segment, output);
+        Assert.Contains(results.Events("boss-event"), e => e.Text("state") == "Spawn" && e.Text("name") == boss);
+        var seen = results.Events("boss-state").Where(e => e.Text("name") == boss).Select(e => e.Text("state")).ToList();
         foreach (var state in states)
-            Assert.Matches(new Regex($"Scripted boss: '{Regex.Escape(boss)}' state {state} at"), log);
+            Assert.True(seen.Contains(state), $"'{boss}' never went {state}; it went {string.Join(", ", seen)}");
         Assert.True(File.Exists(run.Shot(segment)), "no picture of the fight");
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.RegularExpressions;
 using Brivok.Ulvar.Tests.Support;
 using Brivok.Ulvar.Tests.World;
@@ -15,12 +14,6 @@ namespace Brivok.Ulvar.Tests.Bosses.Vocabulary;
 /// </summary>
 public sealed partial class BossGraphAndBlackholeWindowTests(ITestOutputHelper output)
 {
-    [GeneratedRegex(@"Scripted boss: state (?<state>\w+) at")]
-    private static partial Regex State();
-
-    [GeneratedRegex(@"Scripted boss: the ground markers exploded (?<after>[\d.]+) s after they were planted")]
-    private static partial Regex Exploded();
-
     [GeneratedRegex(@"Input script: blackhole: opened over the city, time scale 0")]
     private static partial Regex Opened();
 
@@ -53,9 +46,9 @@ public sealed partial class BossGraphAndBlackholeWindowTests(ITestOutputHelper o
     public void The_reference_boss_chases_attacks_in_turn_and_at_half_health_its_markers_explode_two_seconds_after_planting()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("graph", output);
+        var results = Run.SegmentResults("graph", output);
 
-        var states = State().Matches(log).Select(m => m.Groups["state"].Value).ToList();
+        var states = results.Events("boss-state").Select(e => e.Text("state")).ToList();
         Assert.Contains("chase", states);
         // Every shot is followed by a swing, and the ground hit comes once.
         for (int i = 0; i < states.Count - 1; i++)
@@ -64,9 +57,10 @@ public sealed partial class BossGraphAndBlackholeWindowTests(ITestOutputHelper o
         }
         Assert.Contains("shoot", states);
         Assert.Equal(1, states.Count(s => s == "ground"));
-        var exploded = Exploded().Match(log);
-        Assert.True(exploded.Success, "the ground markers never exploded");
-        Assert.InRange(float.Parse(exploded.Groups["after"].Value, CultureInfo.InvariantCulture), 2f, 2.1f);
+        var exploded = results.Events("boss-markers").FirstOrDefault();
+        Assert.True(exploded is not null, "the ground markers never exploded");
+        // To the hundredth of a second, as the log tells it.
+        Assert.InRange(MathF.Round(exploded.Float("after"), 2), 2f, 2.1f);
     }
 
     [SkippableFact]

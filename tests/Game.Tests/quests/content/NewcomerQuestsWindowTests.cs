@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Mission.QuestManager;
@@ -57,7 +55,7 @@ public sealed class NewcomerQuestsWindowTests(ITestOutputHelper output)
         // The tutorial starts with the mission, before the first mark.
         Assert.True(started < 0 || won > started, "the tutorial was not won");
         Assert.True(won >= 0, "the tutorial was not won: " + string.Join(" | ", log.Split('\n').Where(l => l.Contains("Input script", StringComparison.Ordinal))));
-        Assert.Contains("beside 'Vehicle/Car/CityTaxi'", log, StringComparison.Ordinal);
+        Assert.Contains(Run.SegmentResults("tutorial", output).Steps("near-parked"), r => r.Ok && r.Text("vehicle") == "Vehicle/Car/CityTaxi");
         Assert.Contains("Input script: steer-to 15 354.75 reached", log, StringComparison.Ordinal);
         Assert.DoesNotContain("Wanted level: 0 -> 1", log, StringComparison.Ordinal);
         foreach (var shot in new[] { "walk", "taxi", "arrived" })
@@ -89,11 +87,13 @@ public sealed class NewcomerQuestsWindowTests(ITestOutputHelper output)
         Assert.True(green > 1500, $"no green title on the result: {green} pixels");
 
         // 500 at once, and with Accept the result's bonus entries: 1,000 more.
-        var money = Regex.Matches(log, @"report at frame \d+: .*?; money (\d+),").Select(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)).ToList();
+        var reports = Run.SegmentResults("main1", output).Steps("report");
+        var money = reports.Select(r => r.Int("money")).ToList();
         Assert.True(money.Count == 2, "no reports of the money around Main/1");
         Assert.Equal(money[0] + 1500, money[1]);
         // They shot back: he ends the fight short of the health he came with.
-        var health = Regex.Matches(log, @"report at frame \d+: .*, health (\d+)").Select(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)).ToList();
+        // Whole points, as the health bar shows them.
+        var health = reports.Select(r => (int)MathF.Round(r.Float("hero.health"), MidpointRounding.AwayFromZero)).ToList();
         Assert.True(health.Count == 2 && health[1] < health[0], $"the thugs never hurt him: health {string.Join(" then ", health)}");
         using var read = new GameWorld(Path.Combine(Run.DataHome, "ulvar", "prefs.json"));
         var saved = read.Bean<IPreferenceManager>();

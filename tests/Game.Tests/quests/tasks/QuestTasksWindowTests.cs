@@ -337,9 +337,9 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
         Assert.True(won > started, "the posts were not all knocked loose: " + string.Join(" | ", log.Split('\n').Where(l => l.Contains("Quest", StringComparison.Ordinal))));
         Assert.DoesNotContain("Quest finished LOSE (605): 'Test/Props'", log, StringComparison.Ordinal);
         // The posts come loose as light props: the car drives through them with the hero still in it.
-        var report = System.Text.RegularExpressions.Regex.Match(log, @"report at frame \d+: .*");
-        Assert.True(report.Success, "no report after the posts");
-        Assert.Contains(" as CarPlayerActor", report.Value, StringComparison.Ordinal);
+        var report = Won.SegmentResults("props", output).Steps("report").FirstOrDefault();
+        Assert.True(report is not null, "no report after the posts");
+        Assert.Equal("CarPlayerActor", report.Text("hero.actor"));
         foreach (var shot in new[] { "props-one", "props-three", "props-won" })
             Assert.True(File.Exists(Won.Shot(shot)), $"no picture '{shot}'");
     }
@@ -376,9 +376,9 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
         int lost = log.IndexOf("Quest finished LOSE (605): 'Test/EscapeStill'", StringComparison.Ordinal);
         Assert.True(started >= 0 && lost > started, "sitting still did not lose the escape: " + string.Join(" | ", log.Split('\n').Where(l => l.Contains("Quest", StringComparison.Ordinal))));
         Assert.DoesNotContain("Quest finished WIN (605): 'Test/EscapeStill'", log, StringComparison.Ordinal);
-        var report = System.Text.RegularExpressions.Regex.Match(log, @"report at frame \d+: .*");
-        Assert.True(report.Success, "no report on the loss page");
-        Assert.Contains("quest result 'FAILED!' 'ENEMY TOO CLOSE' for Test/EscapeStill", report.Value, StringComparison.Ordinal);
+        var report = Won.SegmentResults("escape-still", output).Steps("report").FirstOrDefault();
+        Assert.True(report is not null, "no report on the loss page");
+        Assert.Contains("quest result 'FAILED!' 'ENEMY TOO CLOSE' for Test/EscapeStill", report.Text("sections.questResult"), StringComparison.Ordinal);
         Assert.True(File.Exists(Won.Shot("still-failed")), "no picture of the loss page");
     }
 
@@ -421,10 +421,10 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
 
         // The won race paid before the walk; the report before Enter tells what he had then, which the abort and the
         // death left as the won race's end found it.
-        var walkMoney = Money(log);
+        var walkMoney = Money(AbortThenDeath, "walk");
         Assert.True(walkMoney.Count == 2, "no reports of the money around the walk's pay");
         int moneyBefore = walkMoney[0];
-        Assert.Equal(Money(AbortThenDeath.SegmentLog("race-won", output))[^1], moneyBefore);
+        Assert.Equal(Money(AbortThenDeath, "race-won")[^1], moneyBefore);
         using var read = new GameWorld(Path.Combine(AbortThenDeath.DataHome, "ulvar", "prefs.json"));
         var saved = read.Bean<IPreferenceManager>();
         Assert.Contains("Test/Walk", saved.LoadValue(GlobalQuestManager.FinishedQuestsKey, new HashSet<string>()));
@@ -445,7 +445,7 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
         Assert.True(started >= 0, "the race never started");
         Assert.True(clicked > started && lost > clicked, "the race was not lost on Continue: " + string.Join(" | ", log.Split('\n').Where(l => l.Contains("Quest", StringComparison.Ordinal))));
         Assert.DoesNotContain("Quest finished WIN (605): 'Test/Race'", log, StringComparison.Ordinal);
-        var money = Money(log);
+        var money = Money(AbortThenDeath, "race-lost");
         Assert.True(money.Count == 2 && money[0] == money[1], "the lost race paid: " + string.Join(" -> ", money));
         Assert.True(File.Exists(AbortThenDeath.Shot("race-results")), "no picture of the table");
         Assert.True(File.Exists(AbortThenDeath.Shot("race-failed")), "no picture of the loss");
@@ -463,15 +463,13 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
         Assert.True(started >= 0, "the race never started again");
         Assert.True(clicked > started && won > clicked, "the race was not won on Continue: " + string.Join(" | ", log.Split('\n').Where(l => l.Contains("Quest", StringComparison.Ordinal))));
         Assert.DoesNotContain("Quest finished LOSE (605): 'Test/Race'", log, StringComparison.Ordinal);
-        Assert.True(Money(log).Single() > Money(AbortThenDeath.SegmentLog("race-lost", output))[^1], "the won race paid nothing");
+        Assert.True(Money(AbortThenDeath, "race-won").Single() > Money(AbortThenDeath, "race-lost")[^1], "the won race paid nothing");
         Assert.True(File.Exists(AbortThenDeath.Shot("race-three")), "no picture of the count");
         Assert.True(File.Exists(AbortThenDeath.Shot("race-won-results")), "no picture of the table");
     }
 
-    // The money of each report step in the log, in order.
-    private static List<int> Money(string log) =>
-        [.. System.Text.RegularExpressions.Regex.Matches(log, @"report at frame \d+: .*?; money (\d+),")
-            .Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture))];
+    // The money of each report step of the segment, in order.
+    private List<int> Money(SharedGameRun run, string segment) => [.. run.SegmentResults(segment, output).Steps("report").Select(r => r.Int("money"))];
 
     private static void Keep(SharedGameRun run, params string[] shots)
     {

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
 using Xunit.Abstractions;
@@ -25,16 +24,15 @@ public sealed class CheatWindowTests(ITestOutputHelper output)
         var log = Run.SegmentLog("cheats", output);
         Assert.Contains("clicks 'Cheats/GiveMoney'", log, StringComparison.Ordinal);
         Assert.Contains("clicks 'Cheats/DoTeleport'", log, StringComparison.Ordinal);
-        var reports = log.Split('\n').Where(l => l.Contains(": report at frame", StringComparison.Ordinal)).ToArray();
-        Assert.Equal(2, reports.Length);
-        int Money(string line) => int.Parse(Regex.Match(line, @"money (-?\d+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal(Money(reports[0]) + 100000, Money(reports[1]));
+        var reports = Run.SegmentResults("cheats", output).Steps("report");
+        Assert.Equal(2, reports.Count);
+        Assert.Equal(reports[0].Int("money") + 100000, reports[1].Int("money"));
         foreach (var shot in new[] { "panel", "map", "city" })
             Assert.True(File.Exists(Run.Shot(shot)), shot);
         // For a look at the pictures after the run.
         if (Environment.GetEnvironmentVariable("ULVAR_SHOTS_DIR") is { Length: > 0 } keep)
             foreach (var shot in new[] { "panel", "map", "city" }) File.Copy(Run.Shot(shot), Path.Combine(keep, $"cheats-{shot}.png"), overwrite: true);
-        output.WriteLine(reports[1]);
+        output.WriteLine(reports[1].Line);
         output.WriteLine(Run.Shot("panel"));
     }
 }

@@ -36,8 +36,8 @@ public sealed class SoundAndSkyWindowTests(ITestOutputHelper output)
     public void The_city_sounds_like_its_places_the_radio_tunes_and_the_sky_changes_with_the_weather()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("sky", output);
-        var reports = log.Split('\n').Where(l => l.Contains("Input script: report at frame", StringComparison.Ordinal)).ToList();
+        var results = Run.SegmentResults("sky", output);
+        var reports = results.Steps("report").Select(r => r.Text("sections.soundAndSky")).ToList();
         Assert.Equal(4, reports.Count);
         Assert.Contains("ambience 'Ambient/Beach'", reports[0]);
         Assert.Matches(@"weather Heavy rain, Overcast clouds, Storm, \d{2,3} drops", reports[0]);
@@ -46,9 +46,10 @@ public sealed class SoundAndSkyWindowTests(ITestOutputHelper output)
         Assert.Contains("radio Play", reports[3]);
         Assert.Contains("weather None rain, None clouds, Clear", reports[3]);
         // Two stations tuned in turn, each mid-song.
-        var tuned = Regex.Matches(log, @"station next at frame \d+: radio Play '([^']+)' track \d+ at ([\d.]+) s");
+        var tuned = results.Steps("station").Where(s => s.Text("switch") == "next").ToList();
         Assert.Equal(2, tuned.Count);
-        Assert.NotEqual(tuned[0].Groups[1].Value, tuned[1].Groups[1].Value);
+        Assert.All(tuned, s => Assert.True(s.Text("state") == "Play" && s.Has("track") && s.Has("time"), s.Line));
+        Assert.NotEqual(tuned[0].Text("station"), tuned[1].Text("station"));
         Assert.True(File.Exists(Run.Shot("night")));
         Assert.True(File.Exists(Run.Shot("storm")));
         // The storm's rain is drawn by its shader, not the slow way.

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Brivok.Ulvar.Global.Platform;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
@@ -11,7 +10,7 @@ namespace Brivok.Ulvar.Tests.Shop.AdsUI;
 /// past the tutorial serves both checks: the campaign referrer is decided by the menu's services before the city
 /// loads, and a paid player sees the same countdown and interstitial.
 /// </summary>
-public sealed partial class LevelUpWindowTests(ITestOutputHelper output)
+public sealed class LevelUpWindowTests(ITestOutputHelper output)
 {
     // 0.1 s a frame: the 150-s wait of level 1 is over by frame 1510.
     private static readonly SharedGameRun Run = new("levelup", [
@@ -23,17 +22,13 @@ public sealed partial class LevelUpWindowTests(ITestOutputHelper output)
         File.WriteAllText(Path.Combine(home, "ulvar", PlatformStandInSettings.OverrideFileName), """{"Referrer": {"Text": "campaign=x"}}""");
     }, ["--press-continue", "20", "--frame-time", "0.1", "--pictures-only", "--frames", "9000"]);
 
-    [GeneratedRegex(@"report at frame (\d+): .*?spawn level (\d+) of \d+, level timer ([0-9:]+), level-up popup (\w+), spawn menu (\w+)")]
-    private static partial Regex SpawnReport();
-
     [SkippableFact]
     public void At_0_00_the_popup_lists_level_2_and_its_interstitial_raises_the_level_and_opens_the_spawn_menu()
     {
         if (UlvarProcess.NoDisplay(output)) return;
 
-        var log = Run.SegmentLog("levelup", output);
-        var reports = SpawnReport().Matches(log).Select(m => (Frame: int.Parse(m.Groups[1].Value), Level: int.Parse(m.Groups[2].Value), Timer: m.Groups[3].Value,
-            Popup: m.Groups[4].Value, Menu: m.Groups[5].Value)).ToList();
+        var reports = Run.SegmentResults("levelup", output).Steps("report").Select(r => (Level: r.Int("spawnLevel.level"), Timer: r.Text("spawnLevel.timer"),
+            Popup: r.Flag("spawnLevel.popup") ? "open" : "closed", Menu: r.Flag("spawnLevel.menu") ? "open" : "closed")).ToList();
         Assert.Equal(3, reports.Count);
         Assert.Equal(1, reports[0].Level);
         // The countdown starts at 2:30 with the mission; the loading screen takes a few seconds of it.

@@ -15,9 +15,6 @@ public sealed partial class PoliceCarWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"Smart car (?<id>\d+): NPC \d+ got out \((walked|jumped)\) (?<distance>[\d.]+) m from the hero")]
     private static partial Regex GotOut();
 
-    [GeneratedRegex(@"health (?<health>\d+)\s*$", RegexOptions.Multiline)]
-    private static partial Regex Health();
-
     [SkippableFact]
     public void At_two_stars_a_police_car_hunts_the_hero_its_crew_gets_out_beside_him_and_his_health_falls()
     {
@@ -34,15 +31,8 @@ public sealed partial class PoliceCarWindowTests(ITestOutputHelper output)
         var out_ = GotOut().Matches(log).Where(m => switched.Contains(m.Groups["id"].Value)).ToList();
         Assert.NotEmpty(out_);
         Assert.Contains(out_, m => float.Parse(m.Groups["distance"].Value, CultureInfo.InvariantCulture) < 15f);
-        int HealthAt(int frame)
-        {
-            int at = log.IndexOf($"report at frame {frame}:", StringComparison.Ordinal);
-            Assert.True(at >= 0, $"no report at frame {frame}");
-            var line = log[at..].Split('\n')[0];
-            var health = Health().Match(line);
-            Assert.True(health.Success, line);
-            return int.Parse(health.Groups["health"].Value, CultureInfo.InvariantCulture);
-        }
+        // Whole points, as the log tells them.
+        int HealthAt(int frame) => (int)MathF.Round(result.Results.Step("report", frame).Float("hero.health"), MidpointRounding.AwayFromZero);
         int before = HealthAt(61), after = HealthAt(700);
         output.WriteLine($"{switched.Count} police cars, {out_.Count} officers out, the hero's health {before} -> {after}");
         Assert.True(after < before || log.Contains("Player resurrected", StringComparison.Ordinal), "the hero's health never fell");

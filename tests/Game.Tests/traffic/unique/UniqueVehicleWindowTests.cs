@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
 using Xunit.Abstractions;
@@ -11,7 +9,7 @@ namespace Brivok.Ulvar.Tests.Traffic.Special;
 /// bring a police helicopter that hunts him and shoots him; then at the army airfield he shoots the first placed tank, and drives the tank
 /// and the car-ball parked for him from the keys.
 /// </summary>
-public sealed partial class UniqueVehicleWindowTests(ITestOutputHelper output)
+public sealed class UniqueVehicleWindowTests(ITestOutputHelper output)
 {
     // The helicopter's hunt comes first: once the hero has been by the airfield, the world stays in its region's boss
     // battle, where stars bring no helicopter. Its stars are taken back and the hero stands (a hero shot dead gets up
@@ -30,105 +28,74 @@ public sealed partial class UniqueVehicleWindowTests(ITestOutputHelper output)
         new("ball", "1 special ball; 10 E; 200-420 W; 300 Space; 430 report; 440 E; 600 wait-on-foot; 610 shot ball"),
     ], null, ["--press-continue", "20", "--frames", "12000", "--fps", "0", "--frame-time", "0.0166667", "--pictures-only"]);
 
-    [GeneratedRegex(@"vehicle (?<vehicle>\S+) by (?<actor>\w+) (?<height>-?[\d.]+) m up at (?<speed>\d+) km/h")]
-    private static partial Regex VehicleReport();
-
-    [GeneratedRegex(@"parked at \((?<x>-?[\d.]+), -?[\d.]+, (?<z>-?[\d.]+)\)")]
-    private static partial Regex Parked();
-
-    [GeneratedRegex(@"at \((?<x>-?[\d.]+), (?<z>-?[\d.]+)\)$")]
-    private static partial Regex Ground();
-
-    // How far the vehicle went from where it was parked to where the report found it.
-    private static float Driven(string log, string report)
+    // How far the vehicle went on the ground from where it was parked to where the report found it.
+    private static float Driven(RunRecords results, RunRecord report)
     {
-        var from = Parked().Match(log);
-        var to = Ground().Match(report);
-        Assert.True(from.Success && to.Success, $"no places in\n{report}");
-        float F(Match m, string g) => float.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);
-        return MathF.Sqrt(MathF.Pow(F(to, "x") - F(from, "x"), 2) + MathF.Pow(F(to, "z") - F(from, "z"), 2));
+        var parked = results.Steps("special").FirstOrDefault(s => s.Has("parkedAt"));
+        Assert.True(parked is not null && report.Has("vehicle.ground"), $"no places in\n{report.Line}");
+        var from = parked.Position("parkedAt");
+        return new System.Numerics.Vector2(report.Float("vehicle.ground.x") - from.X, report.Float("vehicle.ground.z") - from.Z).Length();
     }
 
-    private (string Log, Match Report) Segment(string name)
+    // The segment's records and its first report with a vehicle.
+    private (RunRecords Results, RunRecord Report) Segment(string name)
     {
-        var log = Run.SegmentLog(name, output).InSegmentFrames();
-        var report = VehicleReport().Match(log);
-        Assert.True(report.Success, $"no vehicle in the report\n{log}");
-        return (log, report);
+        var results = Run.SegmentResults(name, output);
+        var report = results.Steps("report").FirstOrDefault(r => r.Has("vehicle"));
+        Assert.True(report is not null, $"no vehicle in the report\n{string.Join('\n', results)}");
+        return (results, report);
     }
 
-    [GeneratedRegex(@"special vehicles (?<tanks>\d+) tanks, (?<helis>\d+) helicopters, (?<planes>\d+) aircraft, (?<ships>\d+) ships, (?<balls>\d+) car-balls, nearest (?<name>\S+) (?<id>\d+) health (?<health>-?[\d.]+) at (?<distance>[\d.]+) m")]
-    private static partial Regex Special();
-
-    [GeneratedRegex(@"wanted (?<stars>\d+) stars, (?<points>\d+) points")]
-    private static partial Regex Wanted();
+    private static IEnumerable<RunRecord> Became(RunRecords results, string actor) => results.Events("actor").Where(e => e.Text("actor") == actor);
 
     [SkippableFact]
     public void The_airfields_tanks_and_helicopter_stand_placed_and_the_heros_shots_wear_the_nearest_tank_down_as_his_crime()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("airfield", output);
-        var reports = log.Split('\n').Where(l => l.Contains("Input script: report at frame", StringComparison.Ordinal)).ToList();
+        var reports = Run.SegmentResults("airfield", output).Steps("report");
         Assert.Equal(2, reports.Count);
-        var before = Special().Match(reports[0]);
-        var after = Special().Match(reports[1]);
-        Assert.True(before.Success && after.Success, string.Join("\n", reports));
-        Assert.Equal("2", before.Groups["tanks"].Value);
-        Assert.Equal("1", before.Groups["helis"].Value);
-        Assert.Equal("Vehicle/Special/Tank", before.Groups["name"].Value);
-        Assert.InRange(float.Parse(before.Groups["distance"].Value, CultureInfo.InvariantCulture), 8f, 12f);
-        float Health(Match m) => float.Parse(m.Groups["health"].Value, CultureInfo.InvariantCulture);
-        Assert.Equal(before.Groups["id"].Value, after.Groups["id"].Value);
+        var (before, after) = (reports[0], reports[1]);
+        Assert.True(before.Has("special.nearest") && after.Has("special.nearest"), string.Join("\n", reports));
+        Assert.Equal((2, 1), (before.Int("special.tanks"), before.Int("special.helicopters")));
+        Assert.Equal("Vehicle/Special/Tank", before.Text("special.nearest.vehicle"));
+        Assert.InRange(before.Float("special.nearest.distance"), 8f, 12f);
+        static float Health(RunRecord r) => r.Float("special.nearest.health");
+        Assert.Equal(before.Int("special.nearest.id"), after.Int("special.nearest.id"));
         Assert.True(File.Exists(Run.Shot("firing")), "no picture of the firing");
         // The pistol is in his hand before he fires.
-        Assert.Contains("the hero holds 'WeaponModel/Pistol/P20(Clone)'", reports[0], StringComparison.Ordinal);
+        Assert.Equal("WeaponModel/Pistol/P20(Clone)", before.TextOrNull("hand.model"));
         Assert.True(Health(after) < Health(before), $"{Health(before)} to {Health(after)}");
         // In the army's region his shots at the tank are crimes that count.
-        int Points(string line) => int.Parse(Wanted().Match(line).Groups["points"].Value, CultureInfo.InvariantCulture);
-        Assert.True(Points(reports[1]) > Points(reports[0]), string.Join("\n", reports));
+        Assert.True(after.Int("wanted.points") > before.Int("wanted.points"), string.Join("\n", reports));
     }
 
     [SkippableFact]
     public void The_hero_is_seated_in_the_tank_at_once_drives_and_turns_it_fires_the_cannon_and_gets_out()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var (log, report) = Segment("tank");
-        Assert.DoesNotContain("the hero is in GoToCarPlayerActor", log);
-        Assert.Matches(@"the hero is in TankPlayerActor at frame 1\d", log);
-        Assert.Equal("TankPlayerActor", report.Groups["actor"].Value);
-        var line = log.Split('\n').First(l => l.Contains("by TankPlayerActor", StringComparison.Ordinal)).TrimEnd();
-        // The ability part before it may name a thrown car: the vehicle part names the driven one by its path.
-        var vehicle = line[line.IndexOf("vehicle Vehicle/", StringComparison.Ordinal)..];
-        vehicle = vehicle[..(vehicle.IndexOf(';') is int end and >= 0 ? end : vehicle.Length)];
-        Assert.True(Driven(log, vehicle) > 15f, vehicle);
-        Assert.Matches(@"[1-9]\d* recoil kicks", vehicle);
-        Assert.Contains("the hero is in GetOutFromCarPlayerActor", log);
-        Assert.Matches(@"the hero is in DefaultPlayerActor at frame [34]\d\d", log);
+        var (results, report) = Segment("tank");
+        Assert.Empty(Became(results, "GoToCarPlayerActor"));
+        Assert.Contains(Became(results, "TankPlayerActor"), e => e.Frame is >= 10 and <= 19);
+        Assert.Equal("TankPlayerActor", report.Text("vehicle.actor"));
+        Assert.True(Driven(results, report) > 15f, report.Line);
+        Assert.True(report.Int("vehicle.recoilKicks") >= 1, report.Line);
+        Assert.NotEmpty(Became(results, "GetOutFromCarPlayerActor"));
+        Assert.Contains(Became(results, "DefaultPlayerActor"), e => e.Frame is >= 300 and <= 499);
     }
 
     [SkippableFact]
     public void The_hero_walks_into_the_car_ball_which_closes_waits_and_rolls_where_the_camera_looks()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var (log, report) = Segment("ball");
-        Assert.Contains("the hero is in GoToCarPlayerActor", log);
-        Assert.Equal("CarBallPlayerActor", report.Groups["actor"].Value);
-        var line = log.Split('\n').First(l => l.Contains("by CarBallPlayerActor", StringComparison.Ordinal)).TrimEnd();
-        // The ability part before it may name a thrown car: the vehicle part names the driven one by its path.
-        var vehicle = line[line.IndexOf("vehicle Vehicle/", StringComparison.Ordinal)..];
-        vehicle = vehicle[..(vehicle.IndexOf(';') is int end and >= 0 ? end : vehicle.Length)];
-        Assert.Contains("rolling", vehicle);
+        var (results, report) = Segment("ball");
+        Assert.NotEmpty(Became(results, "GoToCarPlayerActor"));
+        Assert.Equal("CarBallPlayerActor", report.Text("vehicle.actor"));
+        Assert.True(report.Flag("vehicle.rolling"), report.Line);
         // The press arrived; whether the ball was on the ground at that frame decides the jump.
-        Assert.Matches(@"\d+ jumps of 1 presses", vehicle);
-        Assert.True(Driven(log, vehicle) > 20f, vehicle);
-        Assert.Contains("the hero is in GetOutFromCarPlayerActor", log);
+        Assert.True(report.Has("vehicle.jumps") && report.Int("vehicle.presses") == 1, report.Line);
+        Assert.True(Driven(results, report) > 20f, report.Line);
+        Assert.NotEmpty(Became(results, "GetOutFromCarPlayerActor"));
     }
-
-    [GeneratedRegex(@"smart helicopters (?<count>\d+) \((?<taken>\d+) taken, (?<wrecked>\d+) wrecked\)(, nearest (?<id>\d+) at (?<distance>[\d.]+) m, (?<height>-?[\d.]+) m above the hero, health (?<health>-?\d+), (?<volleys>\d+) volleys)?")]
-    private static partial Regex Helicopters();
-
-    [GeneratedRegex(@"health (?<hp>\d+)$")]
-    private static partial Regex HeroHealth();
 
     [SkippableFact]
     public void Three_stars_bring_a_police_helicopter_that_holds_the_band_over_the_hero_and_fires_volleys_at_him()
@@ -137,22 +104,22 @@ public sealed partial class UniqueVehicleWindowTests(ITestOutputHelper output)
         var log = Run.SegmentLog("helicopter", output);
 
         Assert.Contains("SmartHelicopterManager took helicopter", log, StringComparison.Ordinal);
-        var reports = log.Split('\n').Where(l => l.Contains("Input script: report at frame", StringComparison.Ordinal)).ToList();
+        var reports = Run.SegmentResults("helicopter", output).Steps("report");
         Assert.Equal(3, reports.Count);
         // A hero shot dead loses his hunters with the clearing of the city, so the first report that holds one counts.
-        var first = reports.Select(r => Helicopters().Match(r)).FirstOrDefault(m => m.Groups["id"].Success);
+        var first = reports.FirstOrDefault(r => r.Has("helicopters.nearest"));
         Assert.True(first is not null, string.Join("\n", reports));
-        float Number(Match m, string group) => float.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
         // The vertical rule steers it into the band's height whatever stands in its way; it may swing a few metres past
         // the band's top while it turns onto him or he falls.
-        Assert.InRange(Number(first, "height"), 0f, 18f);
+        Assert.InRange(first.Float("helicopters.nearest.height"), 0f, 18f);
         // Over the roofs nothing holds it up: it stops in the band of 35 to 50 m from him and fires.
-        Assert.InRange(Number(first, "distance"), 33f, 52f);
-        Assert.True(Number(first, "volleys") > 0f, first.Value);
+        Assert.InRange(first.Float("helicopters.nearest.distance"), 33f, 52f);
+        Assert.True(first.Int("helicopters.nearest.volleys") > 0, first.Line);
         Assert.True(File.Exists(Run.Shot("facing")), "no picture of the helicopter");
 
         // In the open its volleys reach him: he is hurt, or shot dead and up again.
-        int Health(string line) => int.Parse(HeroHealth().Match(line.TrimEnd()).Groups["hp"].Value, CultureInfo.InvariantCulture);
+        // Whole points, as the log tells them.
+        static int Health(RunRecord r) => (int)MathF.Round(r.Float("hero.health"), MidpointRounding.AwayFromZero);
         Assert.True(reports.Any(r => Health(r) < 200) || log.Contains("Player died", StringComparison.Ordinal),
             $"the helicopter's volleys never hurt him\n{string.Join("\n", reports)}");
     }

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
 using Xunit.Abstractions;
@@ -7,11 +5,8 @@ using Xunit.Abstractions;
 namespace Brivok.Ulvar.Tests.VehicleActors.Special;
 
 /// <summary>The built game in a child process: the hero flies a helicopter and the plane and sails a boat from the keys (the tank and the car-ball are in the traffic's UniqueVehicleWindowTests).</summary>
-public sealed partial class SpecialWindowTests(ITestOutputHelper output)
+public sealed class SpecialWindowTests(ITestOutputHelper output)
 {
-    [GeneratedRegex(@"vehicle (?<vehicle>\S+) by (?<actor>\w+) (?<height>-?[\d.]+) m up at (?<speed>\d+) km/h")]
-    private static partial Regex VehicleReport();
-
     // The trials at 30 frames a second, each parking its vehicle where the one before stood. The plane's take-off ends
     // in the air, so he steps out and lands before the boat; the helicopter's check ends with him standing again.
     // Checks of the fresh city's run (FreshCityWindowTests), whose later checks teleport the hero away.
@@ -26,35 +21,43 @@ public sealed partial class SpecialWindowTests(ITestOutputHelper output)
 
     private static SharedGameRun Run => global::Brivok.Ulvar.Tests.Shell.FreshCityWindowTests.Run;
 
-    private (string Log, Match Report) Segment(string name)
+    // The segment's records and its first report with a vehicle.
+    private (RunRecords Results, RunRecord Report) Segment(string name)
     {
-        var log = Run.SegmentLog(name, output).InSegmentFrames();
-        var report = VehicleReport().Match(log);
-        Assert.True(report.Success, $"no vehicle in the report\n{log}");
-        return (log, report);
+        var results = Run.SegmentResults(name, output);
+        var report = results.Steps("report").FirstOrDefault(r => r.Has("vehicle"));
+        Assert.True(report is not null, $"no vehicle in the report\n{string.Join('\n', results)}");
+        return (results, report);
     }
+
+    private static bool Became(RunRecords results, string actor) => results.Events("actor").Any(e => e.Text("actor") == actor);
+
+    // Whole km/h, as the log tells them.
+    private static int Speed(RunRecord report) => (int)MathF.Round(report.Float("vehicle.speed"), MidpointRounding.AwayFromZero);
 
     [SkippableFact]
     public void The_hero_walks_into_a_helicopter_climbs_and_flies_it_and_jumps_out_to_stand_again()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var (log, report) = Segment("heli");
-        Assert.Contains("the hero is in GoToCarPlayerActor", log);
-        Assert.Equal("HelicopterPlayerActor", report.Groups["actor"].Value);
-        Assert.True(float.Parse(report.Groups["height"].Value, CultureInfo.InvariantCulture) > 20f, report.Value);
-        Assert.Contains("the hero is in GetOutFromCarPlayerActor", log);
+        var (results, report) = Segment("heli");
+        Assert.True(Became(results, "GoToCarPlayerActor"), "he never walked to the helicopter");
+        Assert.Equal("HelicopterPlayerActor", report.Text("vehicle.actor"));
+        Assert.True(report.Float("vehicle.height") > 20f, report.Line);
+        Assert.True(Became(results, "GetOutFromCarPlayerActor"), "he never got out");
         // Once he has landed and stands, the report after the wait says so.
-        Assert.Matches(@"report at frame 905: .*the hero at \([-\d.]+, [\d.]+, [-\d.]+\) as DefaultPlayerActor", log);
+        var standing = results.Step("report", 905);
+        Assert.Equal("DefaultPlayerActor", standing.Text("hero.actor"));
+        Assert.True(standing.Float("hero.at.y") >= 0f, standing.Line);
     }
 
     [SkippableFact]
     public void The_hero_is_seated_in_the_plane_at_once_and_gets_out_beside_it()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var (log, report) = Segment("plane");
-        Assert.Equal("AircraftPlayerActor", report.Groups["actor"].Value);
-        Assert.DoesNotContain("the hero is in GoToCarPlayerActor", log);
-        Assert.Matches(@"the hero is in DefaultPlayerActor at frame 11\d", log);
+        var (results, report) = Segment("plane");
+        Assert.Equal("AircraftPlayerActor", report.Text("vehicle.actor"));
+        Assert.False(Became(results, "GoToCarPlayerActor"), "he walked to the plane");
+        Assert.Contains(results.Events("actor"), e => e.Text("actor") == "DefaultPlayerActor" && e.Frame is >= 110 and <= 119);
     }
 
     [SkippableFact]
@@ -62,11 +65,11 @@ public sealed partial class SpecialWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         var (_, report) = Segment("plane-up");
-        Assert.Equal("AircraftPlayerActor", report.Groups["actor"].Value);
+        Assert.Equal("AircraftPlayerActor", report.Text("vehicle.actor"));
         // Off the street and climbing above the first floors: the run is the same at any load (21 m here, after a light
         // pole and a facade of the narrow street brush its right wing), and a plane that never lifts stays under 1 m.
-        Assert.True(float.Parse(report.Groups["height"].Value, CultureInfo.InvariantCulture) > 12f, report.Value);
-        Assert.True(int.Parse(report.Groups["speed"].Value, CultureInfo.InvariantCulture) > 15, report.Value);
+        Assert.True(report.Float("vehicle.height") > 12f, report.Line);
+        Assert.True(Speed(report) > 15, report.Line);
     }
 
     [SkippableFact]
@@ -74,7 +77,7 @@ public sealed partial class SpecialWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         var (_, report) = Segment("ship");
-        Assert.Equal("ShipPlayerActor", report.Groups["actor"].Value);
-        Assert.True(int.Parse(report.Groups["speed"].Value, CultureInfo.InvariantCulture) > 15, report.Value);
+        Assert.Equal("ShipPlayerActor", report.Text("vehicle.actor"));
+        Assert.True(Speed(report) > 15, report.Line);
     }
 }

@@ -10,7 +10,7 @@ namespace Brivok.Ulvar.Tests.World.WorldState;
 /// black hole, whose tap game the hero wins. His death and the won board are held by the city test. The last check of
 /// Roruredo's run (<see cref="Bosses.Content.RegionBossWindowTests"/>): Roruredo is taken away and the stars called off
 /// first, and the hero, whom Roruredo's shotgun may have killed, stands again before the teleport.</summary>
-public sealed partial class BossStateWindowTests(ITestOutputHelper output)
+public sealed class BossStateWindowTests(ITestOutputHelper output)
 {
     // Up to him; he rises a little left of the crosshair, over the hero's shoulder, so the aimed hero steps left onto
     // his line and fires.
@@ -22,9 +22,6 @@ public sealed partial class BossStateWindowTests(ITestOutputHelper output)
         + "; 380 wait-blackhole-over; 500 shot aim; 800 shot late; 1000 report");
 
     private static SharedGameRun Run => Bosses.Content.RegionBossWindowTests.Roruredo;
-
-    [GeneratedRegex(@"'Boss/Yin' state \w+ at [0-9.]+ s, health (?<hp>\d+) of 40")]
-    private static partial Regex Health();
 
     [SkippableFact]
     public void The_meditating_boss_wakes_within_reach_walls_the_district_in_takes_the_hero_s_shots_and_his_black_hole_is_won_by_taps()
@@ -38,7 +35,9 @@ public sealed partial class BossStateWindowTests(ITestOutputHelper output)
         Assert.True(woke >= 0, "the boss never woke");
         Assert.True(spawned > woke, "the boss never rose");
         Assert.True(walled > spawned, "the district was not walled in");
-        Assert.Contains(Health().Matches(log), m => int.Parse(m.Groups["hp"].Value, System.Globalization.CultureInfo.InvariantCulture) < 40);
+        // Below his 40, as the log tells it to a tenth.
+        Assert.Contains(Run.SegmentResults("yin", output).Events("game-boss-state"),
+            e => e.Text("name") == "Boss/Yin" && MathF.Round(e.Float("max"), 1) == 40f && MathF.Round(e.Float("health"), 1) < 40f);
         Assert.True(File.Exists(Run.Shot("fight")), "no picture of the fight");
         int tap = log.IndexOf("Input script: blackhole: state TapGame", StringComparison.Ordinal);
         Assert.True(tap > spawned, "his black hole's tap game never came up");

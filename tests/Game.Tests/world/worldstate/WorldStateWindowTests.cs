@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
 using Xunit.Abstractions;
@@ -33,35 +32,44 @@ public sealed class WorldStateWindowTests(ITestOutputHelper output)
         Assert.DoesNotContain("WorldStateManager needs", log);
         // Set as play starts, before the first mark.
         Assert.Contains("World state: EmptyGameState (Neutral) -> PoliceBattleGameState (WestGangs)", SegmentFrames.BeforeTheSegments(Run.Result.Errors + Run.Result.Output));
-        Assert.Matches("report at frame 1: region WestGangs;[^\n]*fraction Police, [0-9]+ of its units within 50 m;[^\n]* world state PoliceBattleGameState \\(WestGangs\\)", log);
+        var results = Run.SegmentResults("ghetto", output);
+        var start = results.Step("report", 1);
+        Assert.Equal(("WestGangs", "Police"), (start.Text("region"), start.Text("wanted.fraction")));
+        Assert.True(start.Has("wanted.near"), start.Line);
+        Assert.Equal(("PoliceBattleGameState", "WestGangs"), (start.Text("worldState.state"), start.Text("worldState.region")));
         Assert.Matches("Wanted level: 0 -> [1-5] stars", log);
         // Still wanted at home; whether officers are near by then hangs on how soon the walkers' sectors came, which the
         // other run here asserts.
-        Assert.Matches("report at frame 900: [^\n]*wanted [1-5] stars[^\n]*fraction Police, [0-9]+ of its units within 50 m;[^\n]* world state PoliceBattleGameState", log);
-        Assert.Matches("report at frame 1800: region Ghetto;[^\n]*wanted 0 stars, 0 points, region Ghetto, fraction Gangster, [0-9]+ of its units within 50 m;[^\n]* world state YakuzaBattleGameState \\(Ghetto\\)", log);
+        var home = results.Step("report", 900);
+        Assert.InRange(home.Int("wanted.stars"), 1, 5);
+        Assert.Equal(("Police", "PoliceBattleGameState"), (home.Text("wanted.fraction"), home.Text("worldState.state")));
+        Assert.True(home.Has("wanted.near"), home.Line);
+        var ghetto = results.Step("report", 1800);
+        Assert.Equal(("Ghetto", 0, 0, "Ghetto", "Gangster"),
+            (ghetto.Text("region"), ghetto.Int("wanted.stars"), ghetto.Int("wanted.points"), ghetto.Text("wanted.region"), ghetto.Text("wanted.fraction")));
+        Assert.True(ghetto.Has("wanted.near"), ghetto.Line);
+        Assert.Equal(("YakuzaBattleGameState", "Ghetto"), (ghetto.Text("worldState.state"), ghetto.Text("worldState.region")));
         Assert.Contains("(out of sight)", log);
         // Whether a shot lands in these thirty seconds hangs on how soon the officers' sectors came: told, not asserted
         // (the other run here waits for it).
-        output.WriteLine($"the hero's health at frames 1, 300, 600, 900: {Health(log, 1)}, {Health(log, 300)}, {Health(log, 600)}, {Health(log, 900)}");
+        output.WriteLine($"the hero's health at frames 1, 300, 600, 900: {Health(results, 1)}, {Health(results, 300)}, {Health(results, 600)}, {Health(results, 900)}");
     }
 
     [SkippableFact]
     public void Wanted_at_home_the_hero_is_hunted_down_and_shot_by_the_officers_sent_after_him()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("police", output).InSegmentFrames();
-        Assert.Contains("Input script: wanted 0 at frame 8: 0 stars", log);
-        var report = Regex.Match(log, "report at frame 122: [^\n]*wanted [1-5] stars[^\n]*fraction Police, (?<near>[0-9]+) of its units within 50 m");
-        Assert.True(report.Success, "not wanted at home when the shot landed");
-        Assert.True(int.Parse(report.Groups["near"].Value, System.Globalization.CultureInfo.InvariantCulture) >= 1, "hurt with no officer near");
-        Assert.True(Health(log, 122) < Health(log, 120), "the health did not fall");
+        var results = Run.SegmentResults("police", output);
+        Assert.Equal(0, results.Step("wanted", 8).Int("stars"));
+        var report = results.Step("report", 122);
+        Assert.True(report.Int("wanted.stars") is >= 1 and <= 5 && report.Text("wanted.fraction") == "Police", "not wanted at home when the shot landed: " + report.Line);
+        Assert.True(report.Int("wanted.near") >= 1, "hurt with no officer near");
+        Assert.True(Health(results, 122) < Health(results, 120), "the health did not fall");
         Assert.True(File.Exists(Run.Shot("police")), "no screenshot was written");
         File.Copy(Run.Shot("police"), Path.Combine(Path.GetTempPath(), "ulvar-world-state-police.png"), overwrite: true);
     }
 
-    private static float Health(string log, int frame)
-    {
-        var line = log.Split('\n').First(l => l.Contains($"report at frame {frame}:", StringComparison.Ordinal));
-        return float.Parse(line[(line.LastIndexOf("health ", StringComparison.Ordinal) + 7)..].Trim(), System.Globalization.CultureInfo.InvariantCulture);
-    }
+    // Whole points, as the health bar shows them.
+    private static int Health(RunRecords results, int frame) =>
+        (int)MathF.Round(results.Step("report", frame).Float("hero.health"), MidpointRounding.AwayFromZero);
 }
