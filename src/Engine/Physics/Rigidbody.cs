@@ -285,6 +285,12 @@ public sealed partial class Rigidbody : Behaviour
 
     public void WakeUp() => Wake();
 
+    /// <summary>
+    /// Queries before the next step find the body at its transform's position, as they do once its colliders came or
+    /// went; for code that moves the transform between steps and is shot at or looked for before the next one.
+    /// </summary>
+    public void FollowTransformForQueries() => World?.FollowBeforeQueries(this);
+
     /// <summary>Jitter wakes a body at the start of its next step, so the world is told to visit it in that step too.</summary>
     internal void Wake()
     {

@@ -166,12 +166,34 @@ public abstract partial class BasePlayerPresenter : DressableObject, IPlayerPres
 
     public void ToggleModelColliders(PlayerComponetsState state)
     {
-        foreach (var collider in allColliders) collider.Enabled = state.AllCollidersActive;
-        if (ModelHelper is null) return;
-        // The special colliders are in the list too; their own flags are applied last and win.
-        if (ModelHelper.GetHipsOrientedCollider() is { } hips) hips.Enabled = state.HipsCollidersStateActive;
-        if (ModelHelper.GetSwimmingCollider() is { } swim) swim.Enabled = state.SwimCollidersStateActive;
-        if (ModelHelper.GetWallClimbCollider() is { } wall) wall.Enabled = state.WallCollidersStateActive;
+        // Actors apply their state every frame, so each collider is written once with the state it ends in: a special
+        // collider switched on with the rest and off again by its own flag left the physics world and came back in
+        // every frame for nothing.
+        var hips = ModelHelper?.GetHipsOrientedCollider();
+        var swim = ModelHelper?.GetSwimmingCollider();
+        var wall = ModelHelper?.GetWallClimbCollider();
+        Collider? passed = null;
+        foreach (var collider in allColliders)
+        {
+            if (ReferenceEquals(collider, hips)) Switch(collider, state.HipsCollidersStateActive, state, ref passed);
+            else if (ReferenceEquals(collider, swim)) Switch(collider, state.SwimCollidersStateActive, state, ref passed);
+            else if (ReferenceEquals(collider, wall)) Switch(collider, state.WallCollidersStateActive, state, ref passed);
+            else collider.Enabled = state.AllCollidersActive;
+        }
+        // The special colliders outside the list take their own flags only.
+        if (hips is not null && Array.IndexOf(allColliders, hips) < 0) hips.Enabled = state.HipsCollidersStateActive;
+        if (swim is not null && Array.IndexOf(allColliders, swim) < 0) swim.Enabled = state.SwimCollidersStateActive;
+        if (wall is not null && Array.IndexOf(allColliders, wall) < 0) wall.Enabled = state.WallCollidersStateActive;
+        // Shots and blasts between steps look for the hero at his transform: his body is brought there before the next
+        // query, as a collider leaving it would bring it.
+        passed?.GetComponentInParent<Rigidbody>()?.FollowTransformForQueries();
+    }
+
+    private static void Switch(Collider collider, bool on, PlayerComponetsState state, ref Collider? passed)
+    {
+        // Kept off while the rest are on: the collider the body is brought to the transform for.
+        if (!on && state.AllCollidersActive && !collider.Enabled && collider.SceneObject.ActiveInHierarchy) passed ??= collider;
+        collider.Enabled = on;
     }
 
     /// <summary>The body's colliders without the special ones.</summary>
