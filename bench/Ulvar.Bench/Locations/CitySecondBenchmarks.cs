@@ -53,6 +53,8 @@ public class CitySecondBenchmarks
         var bench = new CitySecondBenchmarks();
         bench.Setup();
         var runtime = bench.city.Runtime;
+        var world = Ulvar.Engine.Physics.PhysicsWorld.Of(runtime);
+        long moved = world.Work.ShapesMoved;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long steps = 0;
         double cpu = ThreadCpuMs();
@@ -65,7 +67,7 @@ public class CitySecondBenchmarks
         var physics = Ulvar.Engine.Physics.PhysicsWorld.Of(runtime);
         if (Ulvar.Engine.Time.TimeScale != 1f) throw new InvalidOperationException("the city paused under the loop; the figures would be a paused city's");
         Console.WriteLine($"// physics steps {physics.StepCount}, bodies {physics.Bodies.Count}, walkers {((PedestrianManager)bench.city.Mission.GetBean<IPedestrianManager>()!).GetNpcCount()}");
-        Console.WriteLine($"// {steps} steps, {sw.Elapsed.TotalMilliseconds * 1000 / steps:0.0} µs a step ({(ThreadCpuMs() - cpu) * 1000 / steps:0.0} µs of the thread's processor time), {(GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)steps:0.0} B a step");
+        Console.WriteLine($"// {steps} steps, {sw.Elapsed.TotalMilliseconds * 1000 / steps:0.0} µs a step ({(ThreadCpuMs() - cpu) * 1000 / steps:0.0} µs of the thread's processor time), {(GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)steps:0.0} B a step, {(world.Work.ShapesMoved - moved) / (double)steps:0.0} shapes moved in Jitter's tree a step");
         bench.Cleanup();
     }
 

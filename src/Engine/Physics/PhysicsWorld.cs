@@ -570,8 +570,21 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
             massChanged |= UpdateFramePose(c, t);
         }
         if (massChanged) MassChanged(rb);
-        MoveHolder(body, (t.Position + Vector3.Transform(rb.Com, rot)).ToJ(), rot.ToJ());
-        shapeIndex.Placed(body);
+        var position = (t.Position + Vector3.Transform(rb.Com, rot)).ToJ();
+        var orientation = rot.ToJ();
+        // PERF: code that writes a transform every frame often writes where it stands; Jitter's setters would take
+        // every shape of the body out of its tree and put it back all the same. What else they do is kept: the body
+        // wakes for the next step and its cached contacts are made again.
+        if (massChanged || body.Position != position || body.Orientation != orientation)
+        {
+            MoveHolder(body, position, orientation);
+            shapeIndex.Placed(body);
+        }
+        else
+        {
+            body.SetActivationState(true);
+            body.ClearContactCache();
+        }
         if (!rb.IsKinematic) rb.Wake();
         MarkSeen(rb);
     }
