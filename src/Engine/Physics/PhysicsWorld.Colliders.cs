@@ -210,21 +210,12 @@ public sealed partial class PhysicsWorld
             RebuildCollider(c);
             return;
         }
-        var position = t.Position.ToJ();
-        var orientation = t.Rotation.ToJ();
-        c.SeenVersion = t.ChangeVersion;
-        if (holder.Position == position && holder.Orientation == orientation)
-        {
-            // PERF: written where it stands: the shapes stay in Jitter's tree, and the rest of a placement is done.
-            holder.SetActivationState(true);
-            holder.ClearContactCache();
-            return;
-        }
         // PERF: the position goes into the holder's data so that only the orientation's setter moves its shapes in
         // Jitter's tree, once rather than once a setter.
-        holder.Data.Position = position;
-        holder.Orientation = orientation;
+        holder.Data.Position = t.Position.ToJ();
+        holder.Orientation = t.Rotation.ToJ();
         shapeIndex.Placed(holder);
+        c.SeenVersion = t.ChangeVersion;
     }
 
     private void AttachShapes(Collider c, Rigidbody rb)

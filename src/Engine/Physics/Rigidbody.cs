@@ -61,6 +61,8 @@ public sealed partial class Rigidbody : Behaviour
     [NotCopied] internal bool BounceStale;
     /// <summary>In the world's list of bodies to settle before the next step or query.</summary>
     [NotCopied] internal bool Unsettled;
+    /// <summary>Written where it stood since the last step, its shapes left in Jitter's tree as they were.</summary>
+    [NotCopied] internal bool TreeLeftStanding;
     /// <summary>While switched off: the Jitter body kept for switching on again, and its world.</summary>
     [NotCopied] internal JRigidBody? ParkedBody;
     [NotCopied] internal PhysicsWorld? ParkedIn;
