@@ -48,7 +48,15 @@ public class CitySecondBenchmarks
     public void Cleanup() => city.Dispose();
 
     /// <summary>The same city stepped for <paramref name="seconds"/> of real time, for a trace; prints the mean step and its bytes.</summary>
-    public static void Loop(double seconds)
+    public static void Loop(double seconds) => Loop(seconds, long.MaxValue);
+
+    /// <summary>
+    /// The same city stepped <paramref name="count"/> steps after the fill: builds measured by turns step the same part
+    /// of the city's life, where a loop of some seconds steps more of it on a quiet machine than on a busy one.
+    /// </summary>
+    public static void Steps(long count) => Loop(double.PositiveInfinity, count);
+
+    private static void Loop(double seconds, long count)
     {
         var bench = new CitySecondBenchmarks();
         bench.Setup();
@@ -59,7 +67,7 @@ public class CitySecondBenchmarks
         long steps = 0;
         double cpu = ThreadCpuMs();
         var sw = System.Diagnostics.Stopwatch.StartNew();
-        while (sw.Elapsed.TotalSeconds < seconds)
+        while (sw.Elapsed.TotalSeconds < seconds && steps < count)
         {
             runtime.StepFrames(50, BenchCity.Step);
             steps += 50;
