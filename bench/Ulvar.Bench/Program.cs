@@ -7,6 +7,12 @@ if (args.Length == 2 && args[0] == "--city-loop")
     Ulvar.Bench.Locations.CitySecondBenchmarks.Loop(double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
     return;
 }
+// `--city-steps STEPS`: the same loop for that many steps, so that two builds measured by turns step the same steps.
+if (args.Length == 2 && args[0] == "--city-steps")
+{
+    Ulvar.Bench.Locations.CitySecondBenchmarks.Steps(long.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+    return;
+}
 // `--city-hash STEPS`: the same city stepped that many steps after its fill, printing a hash of every body's pose, to
 // tell whether a change kept the simulation exactly as it was.
 if (args.Length == 2 && args[0] == "--city-hash")

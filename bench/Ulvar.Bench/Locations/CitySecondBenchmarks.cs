@@ -48,16 +48,26 @@ public class CitySecondBenchmarks
     public void Cleanup() => city.Dispose();
 
     /// <summary>The same city stepped for <paramref name="seconds"/> of real time, for a trace; prints the mean step and its bytes.</summary>
-    public static void Loop(double seconds)
+    public static void Loop(double seconds) => Loop(seconds, long.MaxValue);
+
+    /// <summary>
+    /// The same city stepped <paramref name="count"/> steps after the fill: builds measured by turns step the same part
+    /// of the city's life, where a loop of some seconds steps more of it on a quiet machine than on a busy one.
+    /// </summary>
+    public static void Steps(long count) => Loop(double.PositiveInfinity, count);
+
+    private static void Loop(double seconds, long count)
     {
         var bench = new CitySecondBenchmarks();
         bench.Setup();
         var runtime = bench.city.Runtime;
+        var world = Ulvar.Engine.Physics.PhysicsWorld.Of(runtime);
+        long moved = world.Work.ShapesMoved;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long steps = 0;
         double cpu = ThreadCpuMs();
         var sw = System.Diagnostics.Stopwatch.StartNew();
-        while (sw.Elapsed.TotalSeconds < seconds)
+        while (sw.Elapsed.TotalSeconds < seconds && steps < count)
         {
             runtime.StepFrames(50, BenchCity.Step);
             steps += 50;
@@ -65,7 +75,7 @@ public class CitySecondBenchmarks
         var physics = Ulvar.Engine.Physics.PhysicsWorld.Of(runtime);
         if (Ulvar.Engine.Time.TimeScale != 1f) throw new InvalidOperationException("the city paused under the loop; the figures would be a paused city's");
         Console.WriteLine($"// physics steps {physics.StepCount}, bodies {physics.Bodies.Count}, walkers {((PedestrianManager)bench.city.Mission.GetBean<IPedestrianManager>()!).GetNpcCount()}");
-        Console.WriteLine($"// {steps} steps, {sw.Elapsed.TotalMilliseconds * 1000 / steps:0.0} µs a step ({(ThreadCpuMs() - cpu) * 1000 / steps:0.0} µs of the thread's processor time), {(GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)steps:0.0} B a step");
+        Console.WriteLine($"// {steps} steps, {sw.Elapsed.TotalMilliseconds * 1000 / steps:0.0} µs a step ({(ThreadCpuMs() - cpu) * 1000 / steps:0.0} µs of the thread's processor time), {(GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)steps:0.0} B a step, {(world.Work.ShapesMoved - moved) / (double)steps:0.0} shapes moved in Jitter's tree a step");
         bench.Cleanup();
     }
 

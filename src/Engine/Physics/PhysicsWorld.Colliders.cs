@@ -438,6 +438,14 @@ public sealed partial class PhysicsWorld
         list.Clear();
     }
 
+    /// <summary>The body is brought to its transform before the next step or query, as when its colliders change.</summary>
+    internal void FollowBeforeQueries(Rigidbody rb)
+    {
+        if (rb.World != this || rb.JBody is null || rb.Unsettled) return;
+        rb.Unsettled = true;
+        unsettledBodies.Add(rb);
+    }
+
     /// <summary>
     /// A body whose colliders changed stands where its transform is, as a rebuild of its mass has always put it:
     /// code that moves a transform and switches colliders in one frame may query before the next sync.

@@ -48,6 +48,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     private int requestRound = Interlocked.Increment(ref lastRequestRound);
     private readonly List<Rigidbody> kinematicSweeps = new();
     private readonly List<Rigidbody> unsettledBodies = new();
+    private readonly List<Rigidbody> leftStanding = new();
     private float preparedDt = float.NaN;
     private int chooseMark;
     private bool disposed;
@@ -125,6 +126,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         bool everyBody = dt != preparedDt || Jitter.RigidBodies.ActiveCount - keptBodies + requestedBodies.Count >= bodies.Count;
         preparedDt = dt;
         PrepareBodies(everyBody ? bodies : ChooseBodies(), dt);
+        RefreshLeftStanding();
         Jitter.Step(dt, multiThread: false);
         FinishBodies(everyBody ? bodies : ChooseBodies());
         PutToRest();
@@ -570,10 +572,49 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
             massChanged |= UpdateFramePose(c, t);
         }
         if (massChanged) MassChanged(rb);
-        MoveHolder(body, (t.Position + Vector3.Transform(rb.Com, rot)).ToJ(), rot.ToJ());
-        shapeIndex.Placed(body);
+        var position = (t.Position + Vector3.Transform(rb.Com, rot)).ToJ();
+        var orientation = rot.ToJ();
+        // PERF: code that writes a transform every frame often writes where it stands; Jitter's setters would take
+        // every shape of the body out of its tree and put it back all the same. What else they do is kept: the body
+        // wakes for the next step and its cached contacts are made again.
+        if (massChanged || body.Position != position || body.Orientation != orientation)
+        {
+            MoveHolder(body, position, orientation);
+            shapeIndex.Placed(body);
+        }
+        else
+        {
+            body.SetActivationState(true);
+            body.ClearContactCache();
+            if (!rb.TreeLeftStanding)
+            {
+                rb.TreeLeftStanding = true;
+                leftStanding.Add(rb);
+            }
+        }
         if (!rb.IsKinematic) rb.Wake();
         MarkSeen(rb);
+    }
+
+    /// <summary>
+    /// Puts the shapes of the bodies written where they stood back in Jitter's tree, as its setters would have, when the
+    /// body moves into the step. Put back, a shape's bounds are its own, without the sweep of its speed, so the pairs
+    /// of the next step are only what it touches: a body that falls on the street and is written every frame (as an
+    /// NPC's facing is) meets it by its contact, not by the sweep a step ahead, and lands with its full speed. A body
+    /// at rest loses no pair it could meet in the step, so its shapes stay where they are.
+    /// </summary>
+    private void RefreshLeftStanding()
+    {
+        for (int i = 0; i < leftStanding.Count; i++)
+        {
+            var rb = leftStanding[i];
+            rb.TreeLeftStanding = false;
+            if (rb.World != this || rb.JBody is not { } body || body.Velocity == JVector.Zero) continue;
+            var shapes = body.Shapes;
+            for (int s = 0; s < shapes.Count; s++) Jitter.DynamicTree.Update(shapes[s]);
+            Work.ShapesMoved += shapes.Count;
+        }
+        leftStanding.Clear();
     }
 
     private static void MarkSeen(Rigidbody rb)

@@ -61,6 +61,8 @@ public sealed partial class Rigidbody : Behaviour
     [NotCopied] internal bool BounceStale;
     /// <summary>In the world's list of bodies to settle before the next step or query.</summary>
     [NotCopied] internal bool Unsettled;
+    /// <summary>Written where it stood since the last step, its shapes left in Jitter's tree as they were.</summary>
+    [NotCopied] internal bool TreeLeftStanding;
     /// <summary>While switched off: the Jitter body kept for switching on again, and its world.</summary>
     [NotCopied] internal JRigidBody? ParkedBody;
     [NotCopied] internal PhysicsWorld? ParkedIn;
@@ -284,6 +286,12 @@ public sealed partial class Rigidbody : Behaviour
     }
 
     public void WakeUp() => Wake();
+
+    /// <summary>
+    /// Queries before the next step find the body at its transform's position, as they do once its colliders came or
+    /// went; for code that moves the transform between steps and is shot at or looked for before the next one.
+    /// </summary>
+    public void FollowTransformForQueries() => World?.FollowBeforeQueries(this);
 
     /// <summary>Jitter wakes a body at the start of its next step, so the world is told to visit it in that step too.</summary>
     internal void Wake()

@@ -309,6 +309,32 @@ public class BodyTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_body_moved_by_its_transform_between_steps_is_found_there_once_asked_to_follow_it(bool kinematic)
+    {
+        using var scene = new PhysicsScene();
+        var obj = PhysicsScene.Box("hero", new Vector3(0, 1, 0), new Vector3(1, 2, 1), dynamic: true);
+        var rb = obj.GetComponent<Rigidbody>()!;
+        rb.UseGravity = false;
+        rb.IsKinematic = kinematic;
+        scene.Steps(1);
+
+        obj.Transform.Position = new Vector3(6, 1, 0);
+        // Queries see the world of the last step: the body still stands where it was.
+        Assert.False(scene.World.Raycast(new Vector3(6, 10, 0), -Vector3.UnitY, out _));
+        rb.FollowTransformForQueries();
+        Assert.True(scene.World.Raycast(new Vector3(6, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(rb, hit.Rigidbody);
+        Assert.False(scene.World.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out _));
+
+        // The step takes the body from there as it would have from the transform.
+        scene.Steps(1);
+        Assert.Equal(new Vector3(6, 1, 0), obj.Transform.Position);
+        Assert.True(scene.World.Raycast(new Vector3(6, 10, 0), -Vector3.UnitY, out _));
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void AColliderTwoLevelsDownMovesWithinARestingBodyWhenItOrTheObjectBetweenMoves(bool moveTheMiddle)

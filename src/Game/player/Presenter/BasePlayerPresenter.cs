@@ -166,12 +166,43 @@ public abstract partial class BasePlayerPresenter : DressableObject, IPlayerPres
 
     public void ToggleModelColliders(PlayerComponetsState state)
     {
-        foreach (var collider in allColliders) collider.Enabled = state.AllCollidersActive;
-        if (ModelHelper is null) return;
-        // The special colliders are in the list too; their own flags are applied last and win.
-        if (ModelHelper.GetHipsOrientedCollider() is { } hips) hips.Enabled = state.HipsCollidersStateActive;
-        if (ModelHelper.GetSwimmingCollider() is { } swim) swim.Enabled = state.SwimCollidersStateActive;
-        if (ModelHelper.GetWallClimbCollider() is { } wall) wall.Enabled = state.WallCollidersStateActive;
+        var hips = ModelHelper?.GetHipsOrientedCollider();
+        var swim = ModelHelper?.GetSwimmingCollider();
+        var wall = ModelHelper?.GetWallClimbCollider();
+        if (!state.AllCollidersActive)
+        {
+            // Climbing, swimming, flying: the special collider the state keeps is taken out and put in again each
+            // frame, which drops its contacts and places it anew in the body; the hits he takes there count on that.
+            foreach (var collider in allColliders) collider.Enabled = false;
+            if (hips is not null) hips.Enabled = state.HipsCollidersStateActive;
+            if (swim is not null) swim.Enabled = state.SwimCollidersStateActive;
+            if (wall is not null) wall.Enabled = state.WallCollidersStateActive;
+            return;
+        }
+        // On foot, applied every frame: each collider is written once with the state it ends in. A special collider
+        // switched on with the rest and off again by its own flag came into the physics world and left it for nothing.
+        Collider? passed = null;
+        foreach (var collider in allColliders)
+        {
+            if (ReferenceEquals(collider, hips)) Switch(collider, state.HipsCollidersStateActive, ref passed);
+            else if (ReferenceEquals(collider, swim)) Switch(collider, state.SwimCollidersStateActive, ref passed);
+            else if (ReferenceEquals(collider, wall)) Switch(collider, state.WallCollidersStateActive, ref passed);
+            else collider.Enabled = true;
+        }
+        // The special colliders outside the list take their own flags only.
+        if (hips is not null && Array.IndexOf(allColliders, hips) < 0) hips.Enabled = state.HipsCollidersStateActive;
+        if (swim is not null && Array.IndexOf(allColliders, swim) < 0) swim.Enabled = state.SwimCollidersStateActive;
+        if (wall is not null && Array.IndexOf(allColliders, wall) < 0) wall.Enabled = state.WallCollidersStateActive;
+        // Shots and blasts between steps look for the hero at his transform: his body is brought there before the next
+        // query, as a collider joining it would bring it.
+        passed?.GetComponentInParent<Rigidbody>()?.FollowTransformForQueries();
+    }
+
+    private static void Switch(Collider collider, bool on, ref Collider? passed)
+    {
+        // Kept off while the rest are on: the collider the body is brought to the transform for.
+        if (!on && !collider.Enabled && collider.SceneObject.ActiveInHierarchy) passed ??= collider;
+        collider.Enabled = on;
     }
 
     /// <summary>The body's colliders without the special ones.</summary>

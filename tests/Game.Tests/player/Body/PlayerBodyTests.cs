@@ -132,6 +132,20 @@ public sealed class PlayerBodyTests : IDisposable
         complex.GetPlayerColliders(colliders);
         Assert.DoesNotContain(helper.GetSwimmingCollider()!, colliders);
         Assert.Contains(helper.GetDefaultCollider()!, colliders);
+
+        // The state applied every frame: the special colliders it keeps off stay out of the world, and the body is
+        // found where the hero was moved to before the next step, where shots and blasts look for him.
+        var physics = PhysicsWorld.Of(world.Runtime);
+        ModelUtils.TogglePlayerComponentsOnPresenter(complex, null, ModelUtils.DefaultPlayerState);
+        physics.SyncTransforms();
+        var moved = complex.Transform.Position + new Vector3(1f, 0f, 0f);
+        complex.Transform.Position = moved;
+        ModelUtils.TogglePlayerComponentsOnPresenter(complex, null, ModelUtils.DefaultPlayerState);
+        Assert.False(helper.GetSwimmingCollider()!.Enabled);
+        Assert.DoesNotContain(helper.GetSwimmingCollider()!, physics.Colliders);
+        Assert.DoesNotContain(helper.GetWallClimbCollider()!, physics.Colliders);
+        Assert.True(physics.Raycast(moved + new Vector3(0f, 2.5f, 0f), -Vector3.UnitY, out var hit, 2.3f));
+        Assert.Same(complex.GetRigidbody(), hit.Rigidbody);
     }
 
     [Fact]
