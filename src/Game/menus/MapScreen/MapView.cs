@@ -323,6 +323,8 @@ public sealed partial class MapView : BaseView, IMapView, IBackButtonListener
         if (!BackFromRegionCard()) PlayButtonClick();
     }
 
+    public bool AnswersDuringTutorial => true;
+
     public void StartMissionButonClick() => mapUIController?.StartMissionClicked();
 
     public void AbortQuestButtonClick() => mapUIController?.AbortCurrentQuest();

@@ -14,8 +14,8 @@ namespace Brivok.Ulvar.Global.Tutorial;
 /// the two skip buttons and the guide's picture. Things to know:
 /// - it lies on a canvas of its own above the menus and the HUD, and catches no clicks but on its buttons;
 /// - the pointer, hint and arrow are placed every frame, so they follow a target that moves or a screen that turns;
-/// - its buttons have keys: Enter taps to continue, Escape or the skip key (shown on the button) skips while a skip
-///   button is up, so the mouse can stay on the view while a step is played through;
+/// - its buttons have keys: Enter taps to continue, Escape (over play only) or the skip key (shown on the button) skips
+///   while a skip button is up, so the mouse can stay on the view while a step is played through;
 /// - on the desktop a step about a touch-only control (the movement pad, the car button) draws no marker and no arrow
 ///   there: its hint names the keys that stand for it;
 /// - a popup over the game (a reward, an offer) takes the screen: the step's pointer, hint and buttons wait hidden
@@ -180,7 +180,8 @@ public sealed class TutorialView : Behaviour, ITutorialView, IPostResolved
             OnNext();
             return;
         }
-        bool escape = !covered && state.GetKeyDown(Key.Escape);
+        // Over another screen (the map, the menu) Escape is that screen's way back, not a skip.
+        bool escape = !covered && OverPlay() && state.GetKeyDown(Key.Escape);
         if (!escape && !(state.Bindings.HasAxis(SkipInput) && state.GetButtonDown(SkipInput))) return;
         if (GameSkipShown) OnGameSkip();
         else if (SkipShown) OnSkip();
@@ -219,6 +220,8 @@ public sealed class TutorialView : Behaviour, ITutorialView, IPostResolved
         group.Interactable = !under;
         group.BlocksRaycasts = !under;
     }
+
+    private bool OverPlay() => canvasManager is null || canvasManager.IsSceneView();
 
     private bool UnderPopup() => canvasManager is not null && canvasManager.IsPopupOverPlay();
 

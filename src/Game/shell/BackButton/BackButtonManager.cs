@@ -64,16 +64,19 @@ public sealed class BackButtonManager : Behaviour, IBackButtonManager, IPostReso
         var menuPanels = (globalCanvas as Global.CanvasManager.GlobalCanvas)?.PanelManager;
         for (int i = 0; i < panelManagersList.Count; i++)
             if (OverlayKeys.PressWayOut(panelManagersList[i], sceneCanvas: !ReferenceEquals(panelManagersList[i], menuPanels))) return;
-        if (gameConditionManager is not null && gameConditionManager.IsTutorialActive()) return;
-        listeners.Clear();
+        // Over play the tutorial keeps the back key (its overlay skips on it); over a screen it only reaches a view
+        // that answers it during the tutorial.
+        bool tutorial = gameConditionManager is not null && gameConditionManager.IsTutorialActive();
         // Over play the menu's currency bar stays open under the hidden menu; its back would open the menu in the same
         // press that answers a dialog over play.
         bool overPlay = canvasManager is not null && canvasManager.IsSceneView();
+        if (tutorial && (overPlay || canvasManager is null)) return;
+        listeners.Clear();
         for (int i = 0; i < panelManagersList.Count; i++)
         {
             var top = panelManagersList[i].GetOpenedViewByImportance();
             if (overPlay && ReferenceEquals(panelManagersList[i], menuPanels) && top?.GetViewType() == ViewType.Toolbar) continue;
-            if (top is IBackButtonListener listener) listeners.Add(listener);
+            if (top is IBackButtonListener listener && (!tutorial || listener.AnswersDuringTutorial)) listeners.Add(listener);
         }
         for (int i = 0; i < listeners.Count; i++) listeners[i].BackButtonClicked(isSceneContext);
         listeners.Clear();

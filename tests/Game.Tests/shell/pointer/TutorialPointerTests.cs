@@ -187,6 +187,12 @@ public sealed class TutorialPointerTests : IDisposable
         Frames(3);
         Assert.True(Canvas.IsPointerHeld(), "the fighting step left the pointer free");
         Assert.True(StepUntil(() => view.GameSkipShown, 1000), "the fight's SKIP never came up");
+        // Over the map Escape closes the map and skips nothing; the newcomer who looked at it plays on.
+        Tap(Key.Tab);
+        Assert.True(StepUntil(() => !Canvas.IsSceneView(), 30), "Tab did not open the map");
+        Tap(Key.Escape);
+        Assert.True(StepUntil(() => Canvas.IsSceneView(), 30), "Escape did not close the map");
+        Assert.True(tutorial.IsRunning, "Escape on the map skipped the tutorial");
         Tap(Key.J);
         Assert.False(tutorial.IsRunning, "J did not skip the tutorial");
         Assert.Equal(GameModeType.GlobalGame, world.Bean<IGameModeManager>().CurrentGameMode());
