@@ -17,7 +17,7 @@ public sealed class ClassOnFootCity : IDisposable
 
     /// <summary>
     /// The street as a fresh world has it: no key or button held, the hero on foot, whole and out of breath's reach at
-    /// the street's point and at rest, no wanted level, nobody spawned near him.
+    /// the street's point and at rest, no wanted level, nobody spawned near him and no car of the traffic or the smart cars.
     /// </summary>
     internal OnFootWorld Reset()
     {
@@ -34,6 +34,7 @@ public sealed class ClassOnFootCity : IDisposable
         World.Bean<IHoldingForceManager>().ResetCriminalPoints(false, false);
         World.Bean<Mission.NPC.INPCManager>().RemoveAllManagedNPC(null);
         World.Bean<Mission.SmartCars.ISmartCarManager>().RemoveAllManagedVehicles();
+        World.Bean<ITrafficManager>().RemoveAllManagedVehicles();
         World.Player.HealPlayer(World.Player.GetPlayerMaxHP());
         World.Player.ChangeBreath(World.Player.GetPlayerMaxBreath());
         World.Player.TeleportPlayer(OnFootWorld.Street, Quaternion.Identity, true);
