@@ -38,9 +38,10 @@ internal sealed class EnterWorld : IDisposable
     /// <summary>The crimes reported since the world was made; nobody gets wanted for them.</summary>
     public IReadOnlyList<(Criminal Criminal, int VictimId)> Crimes { get; }
 
-    // Whether the street is this world's own; a shared one is left standing, without the helicopters parked here.
+    // Whether the street is this world's own; a shared one is left standing, without the helicopters and walls put here.
     private readonly bool ownsCity;
     private readonly List<int> helicopters = [];
+    private readonly List<SceneObject> walls = [];
 
     /// <param name="withTraffic">The city's traffic, as the game has it, around the hero.</param>
     public EnterWorld(bool withTraffic = false)
@@ -129,6 +130,7 @@ internal sealed class EnterWorld : IDisposable
         var wall = new SceneObject("Wall");
         wall.Transform.Position = at;
         wall.AddComponent<BoxCollider>().Size = size;
+        walls.Add(wall);
         return wall;
     }
 
@@ -152,5 +154,7 @@ internal sealed class EnterWorld : IDisposable
         City.Processor.ResetActorToDefault();
         var special = (global::Brivok.Ulvar.Mission.Traffic.Special.SpecialVehicleManager)City.Bean<ISpecialVehicleManager>();
         foreach (int id in helicopters) special.ForcedRemoveObjectByID(id);
+        foreach (var wall in walls)
+            if (EngineObject.IsAlive(wall)) EngineObject.Destroy(wall);
     }
 }
