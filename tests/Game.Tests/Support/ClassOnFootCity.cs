@@ -16,8 +16,8 @@ public sealed class ClassOnFootCity : IDisposable
     internal OnFootWorld World { get; } = new();
 
     /// <summary>
-    /// The street as a fresh world has it: no key or button held, the hero on foot, whole and out of breath's reach at
-    /// the street's point and at rest, no wanted level, nobody spawned near him and no car of the traffic or the smart cars.
+    /// The street as a fresh world has it: no key or button held, the hero on foot, whole, his breath full, at rest on
+    /// the street's point, no wanted level, nobody spawned near him and no car of the traffic or the smart cars.
     /// </summary>
     internal OnFootWorld Reset()
     {
