@@ -557,11 +557,8 @@ public sealed class WiredServicesTests : IDisposable
     }
 
     [Fact]
-    public void The_menu_and_mission_scenes_place_every_service_their_tables_list()
+    public void The_menu_and_mission_scenes_place_every_service_their_tables_list() => SharedCity.Look(world =>
     {
-        using var world = new GameWorld(SavePath);
-        world.RunGlobalGame();
-
         foreach (var (name, context) in new (string, BaseBinderyContext)[] { (MenuScene.TableName, world.Global), (MissionPlaceholderScene.TableName, world.MissionContext!) })
         {
             var table = ContextRegistrationTable.ForScene(name);
@@ -574,7 +571,7 @@ public sealed class WiredServicesTests : IDisposable
                 Assert.Equal(obj.Components, types.Where(obj.Components.Contains));
             }
         }
-    }
+    });
 
     [Fact]
     public void Sessions_are_counted_once_per_start_and_kept_in_the_save()
@@ -779,10 +776,8 @@ public sealed class WiredServicesTests : IDisposable
     }
 
     [Fact]
-    public void In_the_open_city_the_road_manager_holds_the_citys_maps_and_finds_a_lane_near_the_player()
+    public void In_the_open_city_the_road_manager_holds_the_citys_maps_and_finds_a_lane_near_the_player() => SharedCity.Look(world =>
     {
-        using var world = new GameWorld(SavePath);
-        world.RunGlobalGame();
         world.Runtime.StepFrames(10, GameWorld.Step);
         var mission = world.MissionContext!;
         var roads = Assert.IsType<Mission.Traffic.RoadManager>(mission.GetBean<Mission.Traffic.IRoadManager>());
@@ -799,13 +794,11 @@ public sealed class WiredServicesTests : IDisposable
         // A parked car's bay is named by the car-spawn database the registry holds.
         var bay = Enumerable.Range(0, roads.GetCountRoadPoints(Mission.Traffic.RoadMapType.CAR)).Select(i => roads.GetRoadPoint(i, Mission.Traffic.RoadMapType.CAR)!).First(p => p.Parking);
         Assert.Same(world.Bean<IDatabaseManager>().GetInfo<Mission.Traffic.CarForSpawn>(bay.CarForSpawn!.GetName()), bay.CarForSpawn);
-    }
+    });
 
     [Fact]
-    public void In_the_open_city_the_sectors_around_the_follow_target_are_active_and_the_water_is_the_citys()
+    public void In_the_open_city_the_sectors_around_the_follow_target_are_active_and_the_water_is_the_citys() => SharedCity.Look(world =>
     {
-        using var world = new GameWorld(SavePath);
-        world.RunGlobalGame();
         var mission = world.MissionContext!;
         var sectors = Assert.IsType<Mission.SectorManager.SectorManager>(mission.GetBean<Mission.SectorManager.ISectorManager>());
         world.Runtime.StepFrames(10, GameWorld.Step);
@@ -826,7 +819,7 @@ public sealed class WiredServicesTests : IDisposable
         Assert.NotEmpty(water.WaterAreas);
         Assert.False(water.IsInWater(target.Position + global::System.Numerics.Vector3.UnitY));
         Assert.Equal(WaterInteractionType.Underwater, water.GetWaterInteractionType(new global::System.Numerics.Vector3(-1340f, -3f, 0f)));
-    }
+    });
 
     [Fact]
     public void In_the_open_city_the_camera_follows_the_spawn_point_from_behind_at_street_level_and_keeps_its_options()

@@ -7,13 +7,14 @@ using Brivok.Ulvar.Mission.Actor.FreeFallActor;
 using Brivok.Ulvar.Mission.Actor.ParachuteActor;
 using Brivok.Ulvar.Mission.Actor.RagdollActor;
 using Brivok.Ulvar.Tests.Player.OnFoot;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine;
 using Ulvar.Engine.Input;
 using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Tests.Movement.FreeFall;
 
-public sealed class FreeFallActorTests
+public sealed class FreeFallActorTests(ClassOnFootCity city) : IClassFixture<ClassOnFootCity>
 {
     private const string Glider = "Item/Parachute/Glider";
 
@@ -58,7 +59,7 @@ public sealed class FreeFallActorTests
     [Fact]
     public void A_fall_glides_forward_at_ten_under_a_pull_growing_by_a_hundredth_of_gravity_a_step_that_restarts_with_every_fall()
     {
-        using var world = new OnFootWorld();
+        var world = city.Reset();
         var fall = Fall(world, 400f, 0f);
         var controller = fall.MovementController!;
         var g = Physics.Gravity;
@@ -87,7 +88,7 @@ public sealed class FreeFallActorTests
     [Fact]
     public void Pushing_the_stick_along_the_facing_doubles_the_glide_and_the_steered_speed_stays_at_most_twenty()
     {
-        using var world = new OnFootWorld();
+        var world = city.Reset();
         var fall = Fall(world, 400f, 0f);
         // Body and camera both face north here, so the stick is along the facing at once.
         world.Device.Press(Key.W);
@@ -117,7 +118,7 @@ public sealed class FreeFallActorTests
     [Fact]
     public void Touchdown_deals_twice_the_fall_speed_as_simple_damage_downwards_then_the_ragdoll_and_the_cheat_keeps_him_falling()
     {
-        using var world = new OnFootWorld();
+        var world = city.Reset();
         var fall = Fall(world);
         float hp = world.Player.GetPlayerHP();
         fall.Landing(-20f);
@@ -143,7 +144,7 @@ public sealed class FreeFallActorTests
     [Fact]
     public void A_real_fall_onto_the_street_hurts_and_lies_the_hero_down()
     {
-        using var world = new OnFootWorld();
+        var world = city.Reset();
         Fall(world, 60f, -10f);
         float hp = world.Player.GetPlayerHP();
         float lastSpeed = 0f;
@@ -161,7 +162,7 @@ public sealed class FreeFallActorTests
     [Fact]
     public void Other_ways_out_in_the_air_keep_ten_metres_a_second_and_a_stop_on_the_ground_none()
     {
-        using var world = new OnFootWorld();
+        var world = city.Reset();
         var fast = new Vector3(3f, -40f, 0f);
         var fall = Fall(world);
         world.Body.Velocity = fast;
@@ -187,7 +188,7 @@ public sealed class FreeFallActorTests
     [Fact]
     public void The_parachute_keeps_the_speed_it_had_when_it_opened()
     {
-        using var world = new OnFootWorld();
+        var world = city.Reset();
         world.Bean<IStorageManager>().SetItemCount(Glider, 1, null);
         world.Bean<ISlotsManager>().EquipItem(Glider);
         var fall = Fall(world);
@@ -203,7 +204,7 @@ public sealed class FreeFallActorTests
     [Fact]
     public void An_empty_parachute_never_opens_and_the_button_follows_the_stock_in_mid_fall()
     {
-        using var world = new OnFootWorld();
+        var world = city.Reset();
         var storage = world.Bean<IStorageManager>();
         var buttons = (DefaultView)world.Bean<IDefaultView>();
         storage.SetItemCount(Glider, 1, null);
@@ -230,7 +231,7 @@ public sealed class FreeFallActorTests
     [Fact]
     public void The_fall_counter_gets_the_metres_fallen_though_each_step_falls_less_than_one()
     {
-        using var world = new OnFootWorld();
+        var world = city.Reset();
         var statistics = world.Bean<IGameStatisticsManager>();
         float before = statistics.GetRate(GameStatisticsType.FreeFall);
         var fall = Fall(world, 300f, 0f);
@@ -245,7 +246,7 @@ public sealed class FreeFallActorTests
     [Fact]
     public void An_explosion_knocks_the_falling_hero_down_and_pushes_the_ragdoll()
     {
-        using var world = new OnFootWorld();
+        var world = city.Reset();
         var fall = Fall(world, 200f, 0f);
         world.Frames(60);
         Assert.Same(fall, world.Current);

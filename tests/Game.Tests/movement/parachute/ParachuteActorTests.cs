@@ -14,6 +14,7 @@ using Brivok.Ulvar.Mission.Actor.UnderwaterSwimmingPlayerActor;
 using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Water;
 using Brivok.Ulvar.Tests.Player.OnFoot;
+using Brivok.Ulvar.Tests.Support;
 using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Common.Clothes;
 using Brivok.Ulvar.Mission.Player;
@@ -25,8 +26,24 @@ using Ulvar.Engine.Physics;
 namespace Brivok.Ulvar.Tests.Movement.Parachute;
 
 /// <summary>The hero under a canopy in the on-foot city: the glide, shooting from it, and every way out.</summary>
-public sealed class ParachuteActorTests
+public sealed class ParachuteActorTests(ClassOnFootCity city) : IClassFixture<ClassOnFootCity>, IDisposable
 {
+    // What a test added to the shared street, taken away after it: the next test drops through the same air.
+    private SimpleWaterBounds? water;
+    private SceneObject? beam;
+
+    public void Dispose()
+    {
+        if (water is not null)
+        {
+            // The water service keeps what it was given; a box of no size far below holds nobody.
+            water.center = new Vector3(0f, -10000f, 0f);
+            water.size = Vector3.Zero;
+            EngineObject.Destroy(water.SceneObject);
+        }
+        if (beam is not null) EngineObject.Destroy(beam);
+    }
+
     private const string Glider = "Item/Parachute/Glider";
     private const string Controllable = "Item/Parachute/Default";
 
@@ -59,7 +76,7 @@ public sealed class ParachuteActorTests
     [InlineData(Controllable)]
     public void A_neutral_stick_glides_at_three_quarters_of_the_glide_speed_and_never_faster_than_it(string item)
     {
-        using var world = new OnFootWorld();
+        var world = city.Reset();
         var parachute = Open(world, item);
         var controller = parachute.MovementController!;
         float glide = controller.GlideSpeed;
@@ -81,7 +98,7 @@ public sealed class ParachuteActorTests
     [Fact]
     public void Aiming_under_a_parachute_slows_it_towards_half_speed_and_picks_the_shooting_camera()
     {
-        using var world = new OnFootWorld();
+        var world = city.Reset();
         var ui = (DefaultView)world.Bean<IDefaultView>();
         var parachute = Open(world, Controllable);
         world.Frames(2);
@@ -102,6 +119,7 @@ public sealed class ParachuteActorTests
     [Fact]
     public void A_glider_shows_no_crosshair_keeps_the_default_camera_and_never_slows_for_aiming()
     {
+        // A street of its own: the aim's slowdown of an earlier glide eases back to none only over seconds.
         using var other = new OnFootWorld();
         var otherUi = (DefaultView)other.Bean<IDefaultView>();
         var glider = Open(other, Glider);
@@ -122,7 +140,7 @@ public sealed class ParachuteActorTests
     [InlineData("replaced")]
     public void Every_way_out_stops_the_canopy_at_rest_and_hands_over_to_its_actor(string exit)
     {
-        using var world = new OnFootWorld();
+        var world = city.Reset();
         var parachute = Open(world, Glider, exit == "ground" ? 6f : 150f);
         world.Frames(3);
         Type expected;
@@ -136,7 +154,7 @@ public sealed class ParachuteActorTests
                 expected = typeof(DefaultPlayerActor);
                 break;
             case "water":
-                var water = new SceneObject("Test water").AddComponent<SimpleWaterBounds>();
+                water = new SceneObject("Test water").AddComponent<SimpleWaterBounds>();
                 water.center = world.Body.Position;
                 water.size = new Vector3(40f, 40f, 40f);
                 ((WaterManager)world.Bean<IWaterManager>()).AddBounds(water);
@@ -167,7 +185,7 @@ public sealed class ParachuteActorTests
     [InlineData(Controllable)]
     public void Standing_up_from_the_ragdoll_into_the_parachute_high_above_the_street_keeps_him_under_the_canopy(string item)
     {
-        using var world = new OnFootWorld();
+        var world = city.Reset();
         world.Bean<IStorageManager>().SetItemCount(item, 1, null);
         world.Bean<ISlotsManager>().EquipItem(item);
         world.Processor.ResetActorToDefault();
@@ -189,12 +207,12 @@ public sealed class ParachuteActorTests
     [Fact]
     public void A_hard_bump_costs_twice_its_speed_and_knocks_the_hero_down_but_a_soft_one_does_nothing()
     {
-        using var world = new OnFootWorld();
+        var world = city.Reset();
         Open(world, Glider);
         world.Frames(3);
         float hp = world.Player.GetPlayerHP();
         // Something heavy swinging across his path at 25 m/s.
-        var beam = new SceneObject("Test beam") { Layer = 0 };
+        beam = new SceneObject("Test beam") { Layer = 0 };
         beam.Transform.Position = world.Body.Position + new Vector3(4f, 0.5f, 0f);
         beam.AddComponent<BoxCollider>().Size = new Vector3(1f, 6f, 8f);
         var rigid = beam.AddComponent<Rigidbody>();
@@ -223,7 +241,7 @@ public sealed class ParachuteActorTests
     [Fact]
     public void The_canopy_on_the_back_spreads_with_its_streaks_folds_on_H_and_is_hidden_a_second_later_and_a_glider_swaps_it()
     {
-        using var world = new OnFootWorld();
+        var world = city.Reset();
         var parachute = Open(world, Controllable);
         var view = parachute.CanopyView ?? throw new Xunit.Sdk.XunitException("no canopy model on the hero's back");
         var root = view.SceneObject;
@@ -263,7 +281,7 @@ public sealed class ParachuteActorTests
     [Fact]
     public void Every_parachute_item_names_a_canopy_controller_with_IsOpen()
     {
-        using var world = new OnFootWorld();
+        var world = city.Reset();
         var items = world.Bean<IDatabaseManager>().GetAllInfoByType<Brivok.Ulvar.Common.Parachute.ParachuteSupportInfo>();
         Assert.NotEmpty(items);
         foreach (var item in items)
@@ -276,7 +294,7 @@ public sealed class ParachuteActorTests
     [Fact]
     public void A_gun_taken_in_hand_under_the_canopy_is_set_up_with_its_click_and_a_folded_canopy_hears_no_weapon()
     {
-        using var world = new OnFootWorld();
+        var world = city.Reset();
         var parachute = Open(world, Controllable);
         world.Frames(2);
         var weapons = world.Bean<IPlayerWeaponManager>();
@@ -301,7 +319,7 @@ public sealed class ParachuteActorTests
     [Fact]
     public void Aiming_the_P20_under_the_canopy_puts_the_hands_on_it_through_the_player_core_IK_and_a_fold_lets_go_and_hides_the_fold_button()
     {
-        using var world = new OnFootWorld();
+        var world = city.Reset();
         var ui = (DefaultView)world.Bean<IDefaultView>();
         var parachute = Open(world, Controllable);
         Assert.True(ui.WrapUpParachuteButtonShown);

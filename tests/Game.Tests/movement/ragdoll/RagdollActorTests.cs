@@ -8,6 +8,7 @@ using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Water;
 using Brivok.Ulvar.Tests.Integration;
 using Brivok.Ulvar.Tests.Player.OnFoot;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine;
 using Ulvar.Engine.Input;
 using Ulvar.Engine.Objects;
@@ -15,7 +16,7 @@ using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Tests.Movement.Ragdoll;
 
-public sealed class RagdollActorTests
+public sealed class RagdollActorTests(ClassOnFootCity city) : IClassFixture<ClassOnFootCity>
 {
     private static RagdollPlayerActor KnockDown(OnFootWorld world)
     {
@@ -43,7 +44,7 @@ public sealed class RagdollActorTests
     [Fact]
     public void Knocked_down_he_stands_up_into_the_named_actor_or_on_foot_and_a_stopped_ragdoll_has_no_position()
     {
-        using var world = new OnFootWorld();
+        var world = city.Reset();
         var ragdoll = KnockDown(world);
         Assert.True(ragdoll.GetPlayerPosition(out var hips));
         Assert.Equal(OnFootWorld.Street.X, hips.X, 0);
@@ -73,6 +74,7 @@ public sealed class RagdollActorTests
     [Fact]
     public void While_dead_he_never_stands_up_and_the_resurrection_ends_the_ragdoll_at_once()
     {
+        // A street of its own: the death and the resurrection run the city's whole respawn.
         using var world = new OnFootWorld();
         var player = world.Player;
         player.Hit(new HitParams { OwnerId = player.GetPlayerID(), OtherId = 5, Damage = 10000f, DamageType = DamageType.Blunt });
@@ -94,7 +96,7 @@ public sealed class RagdollActorTests
     [Fact]
     public void Stuck_under_something_a_still_stick_costs_eight_at_every_check_and_a_held_one_nothing()
     {
-        using var world = new OnFootWorld();
+        var world = city.Reset();
         // A slab just over his head: once he lies, no room to get up.
         var slab = new SceneObject("Slab");
         slab.Transform.Position = OnFootWorld.Street + new Vector3(0f, world.Player.GetPlayerHeight() + 0.25f, 0f);
@@ -131,7 +133,7 @@ public sealed class RagdollActorTests
     [Fact]
     public void Lying_under_water_books_the_breath_every_frame_then_drowns_at_five_a_second()
     {
-        using var world = new OnFootWorld();
+        var world = city.Reset();
         var water = world.Game.Runtime.Scenes.GetSceneByName(LocationScene.MainLocation)!.FindComponent<WaterHelper>()!;
         var box = water.boxes[0];
         var sea = new Vector3((box[0] + box[2]) * 0.5f, box[4] - 3f, -1100f);
@@ -163,7 +165,7 @@ public sealed class RagdollActorTests
     [Fact]
     public void A_heavy_body_flying_into_the_lying_hero_hurts_as_a_collision()
     {
-        using var world = new OnFootWorld();
+        var world = city.Reset();
         var ragdoll = KnockDown(world);
         var controller = ragdoll.RagdollController!;
         world.Seconds(1.5f);

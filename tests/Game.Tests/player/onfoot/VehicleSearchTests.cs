@@ -5,13 +5,14 @@ using Brivok.Ulvar.Mission.SmartCars;
 using Brivok.Ulvar.Mission.UI;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.VehicleActors;
+using Brivok.Ulvar.Tests.Support;
 using Brivok.Ulvar.Tests.VehicleActors.Entering;
 using Ulvar.Engine.Input;
 using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Tests.Player.OnFoot;
 
-public sealed class VehicleSearchTests
+public sealed class VehicleSearchTests(ClassOnFootCity city) : IClassFixture<ClassOnFootCity>
 {
     // Where the hero stands, facing along the street (+Z).
     private static readonly Vector3 HeroAt = OnFootWorld.Street + new Vector3(0f, 0f, 10f);
@@ -30,7 +31,7 @@ public sealed class VehicleSearchTests
     [InlineData(4f, false)]
     public void Beside_a_parked_car_the_button_offers_it_within_half_a_second_and_E_starts_the_walk_to_its_door(float gap, bool offered)
     {
-        using var world = new EnterWorld();
+        using var world = new EnterWorld(city.Reset());
         var car = world.Park(at: HeroAt + new Vector3(4f, 0.3f, 0f));
         var box = SourceBox(world, car);
         // The gap is from the hero to the side of the car's interaction box.
@@ -64,7 +65,7 @@ public sealed class VehicleSearchTests
     [InlineData(false)]
     public void Of_two_cars_in_reach_E_takes_the_one_more_ahead_whichever_was_parked_first(bool aheadFirst)
     {
-        using var world = new EnterWorld();
+        using var world = new EnterWorld(city.Reset());
         var ahead = HeroAt + new Vector3(2.6f, 0.3f, 2.5f);
         var aside = HeroAt + new Vector3(-2.6f, 0.3f, 0.3f);
         var first = world.Park(at: aheadFirst ? ahead : aside, settleFrames: 5);
@@ -84,7 +85,7 @@ public sealed class VehicleSearchTests
     [Fact]
     public void A_helicopter_of_the_special_vehicles_and_a_smart_car_are_offered_and_a_vehicle_nobody_owns_is_not()
     {
-        using var world = new EnterWorld();
+        using var world = new EnterWorld(city.Reset());
         var heli = world.Helicopter(HeroAt + new Vector3(4f, 0.5f, 0f));
         var car = world.Park(at: HeroAt + new Vector3(-2.5f, 0.3f, 0f), settleFrames: 5);
         PutHero(world, HeroAt);

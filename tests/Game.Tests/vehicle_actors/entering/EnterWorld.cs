@@ -38,10 +38,27 @@ internal sealed class EnterWorld : IDisposable
     /// <summary>The crimes reported since the world was made; nobody gets wanted for them.</summary>
     public IReadOnlyList<(Criminal Criminal, int VictimId)> Crimes { get; }
 
+    // Whether the street is this world's own; a shared one is left standing, without the helicopters and walls put here.
+    private readonly bool ownsCity;
+    private readonly List<int> helicopters = [];
+    private readonly List<SceneObject> walls = [];
+
     /// <param name="withTraffic">The city's traffic, as the game has it, around the hero.</param>
     public EnterWorld(bool withTraffic = false)
+        : this(new OnFootWorld(withTraffic: withTraffic), ownsCity: true)
     {
-        City = new OnFootWorld(withTraffic: withTraffic);
+    }
+
+    /// <summary>On a street shared with other tests (see <see cref="Support.ClassOnFootCity"/>), put back before.</summary>
+    public EnterWorld(OnFootWorld city)
+        : this(city, ownsCity: false)
+    {
+    }
+
+    private EnterWorld(OnFootWorld city, bool ownsCity)
+    {
+        City = city;
+        this.ownsCity = ownsCity;
         Crimes = Brivok.Ulvar.Tests.World.HoldingForces.CrimeRecord.Of(City.Bean<IHoldingForceManager>());
     }
 
@@ -75,6 +92,7 @@ internal sealed class EnterWorld : IDisposable
         // The special vehicles take away what stands outside the active sectors: those round the hero, where he is now.
         City.Bean<global::Brivok.Ulvar.Mission.SectorManager.ISectorManager>().UpdateActiveSectorsNow();
         ((global::Brivok.Ulvar.Mission.Traffic.Special.SpecialVehicleManager)City.Bean<ISpecialVehicleManager>()).AddVehicleControl(status);
+        helicopters.Add(status.VehicleID);
         City.Frames(20);
         return status;
     }
@@ -112,6 +130,7 @@ internal sealed class EnterWorld : IDisposable
         var wall = new SceneObject("Wall");
         wall.Transform.Position = at;
         wall.AddComponent<BoxCollider>().Size = size;
+        walls.Add(wall);
         return wall;
     }
 
@@ -124,5 +143,18 @@ internal sealed class EnterWorld : IDisposable
         Assert.False(Traffic.IsContainsParentId(car.VehicleID));
     }
 
-    public void Dispose() => City.Dispose();
+    public void Dispose()
+    {
+        if (ownsCity)
+        {
+            City.Dispose();
+            return;
+        }
+        // Back on foot first, so no actor holds a helicopter taken away.
+        City.Processor.ResetActorToDefault();
+        var special = (global::Brivok.Ulvar.Mission.Traffic.Special.SpecialVehicleManager)City.Bean<ISpecialVehicleManager>();
+        foreach (int id in helicopters) special.ForcedRemoveObjectByID(id);
+        foreach (var wall in walls)
+            if (EngineObject.IsAlive(wall)) EngineObject.Destroy(wall);
+    }
 }

@@ -6,23 +6,21 @@ using Brivok.Ulvar.Mission.Actor.DefaultActor;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Helpers;
 using Brivok.Ulvar.Mission.VehicleActors;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine.Input;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Tests.VehicleActors.Entering;
 
-public sealed class EnteringTests
+/// <summary>The walk to a car and the way in, on one street for the class; a check that leaves more than the street puts back keeps its own.</summary>
+public sealed class EnteringTests(ClassOnFootCity city) : IClassFixture<ClassOnFootCity>
 {
-    private readonly Xunit.Abstractions.ITestOutputHelper output;
-
-    public EnteringTests(Xunit.Abstractions.ITestOutputHelper output) => this.output = output;
-
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     [Fact]
     public void The_hero_walks_to_the_nearer_door_opens_it_for_a_second_sits_half_a_second_and_the_car_is_handed_on()
     {
-        using var world = new EnterWorld();
+        using var world = new EnterWorld(city.Reset());
         var car = world.Park();
         world.StartAt(car, EnterWorld.CarAt + new Vector3(-4f, -0.3f, -3f));
 
@@ -63,6 +61,7 @@ public sealed class EnteringTests
     [Fact]
     public void Each_abort_channel_at_a_tenth_cancels_the_walk_a_smaller_push_or_the_tutorial_does_not_and_the_car_goes_back()
     {
+        // A street of its own: the tutorial it starts stays a game condition.
         using var world = new EnterWorld();
         var car = world.Park();
         var input = world.City.Bean<IInputManager>();
@@ -104,7 +103,7 @@ public sealed class EnteringTests
     [Fact]
     public void An_abort_at_the_open_door_moves_the_hero_a_tenth_of_a_metre_away_from_the_car_and_pools_its_view()
     {
-        using var world = new EnterWorld();
+        using var world = new EnterWorld(city.Reset());
         var car = world.Park();
         world.StartAt(car, EnterWorld.CarAt + new Vector3(-4f, -0.3f, -3f));
         Assert.True(world.City.StepUntil(() => world.Enter.CurrentState == GoToCarActorState.OpenDoor, 900));
@@ -146,7 +145,7 @@ public sealed class EnteringTests
     [Fact]
     public void A_car_parked_at_the_driver_door_sends_the_hero_round_to_the_passenger_door()
     {
-        using var world = new EnterWorld();
+        using var world = new EnterWorld(city.Reset());
         var car = world.Park();
         // A second car alongside, its flank where the first car's driver steps out.
         world.Park(at: EnterWorld.CarAt + new Vector3(-2.3f, 0f, 0f));
@@ -159,7 +158,7 @@ public sealed class EnteringTests
     [Fact]
     public void Walls_at_both_doors_abort_the_entry_of_a_car()
     {
-        using var world = new EnterWorld();
+        using var world = new EnterWorld(city.Reset());
         var car = world.Park();
         world.StartAt(car, EnterWorld.CarAt + new Vector3(0f, -0.3f, -6f));
         // Walls where both doors would open, before the first step of the entry.
@@ -174,7 +173,7 @@ public sealed class EnteringTests
     [Fact]
     public void A_car_on_its_roof_aborts_and_a_motorbike_on_its_side_is_set_upright_and_the_walk_goes_on()
     {
-        using var world = new EnterWorld();
+        using var world = new EnterWorld(city.Reset());
         var roof = world.Park(rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI), settleFrames: 5);
         world.StartAt(roof, EnterWorld.CarAt + new Vector3(-4f, -0.3f, -3f));
         world.City.Frames(2);
@@ -192,7 +191,7 @@ public sealed class EnteringTests
     [Fact]
     public void A_forced_teleport_seats_the_hero_on_the_first_step_without_a_walk_and_into_an_occupied_car_aborts()
     {
-        using var world = new EnterWorld();
+        using var world = new EnterWorld(city.Reset());
         var car = world.Park();
         world.StartAt(car, EnterWorld.CarAt + new Vector3(-4f, -0.3f, -3f), force: true);
         Assert.Equal(GoToCarActorState.TeleportInside, world.Enter.CurrentState);
@@ -218,7 +217,7 @@ public sealed class EnteringTests
     [InlineData(0f, false)]
     public void A_knock_above_a_hundred_always_puts_the_walking_hero_down_and_the_car_back_and_none_never(float equilibrium, bool down)
     {
-        using var world = new EnterWorld();
+        using var world = new EnterWorld(city.Reset());
         var car = world.Park();
         world.StartAt(car, EnterWorld.CarAt + new Vector3(-4f, -0.3f, -3f));
         world.City.Frames(2);
@@ -232,7 +231,7 @@ public sealed class EnteringTests
     [Fact]
     public void A_mech_entered_by_teleport_loses_its_occupants_at_the_start_and_skips_the_door_and_the_seat()
     {
-        using var world = new EnterWorld();
+        using var world = new EnterWorld(city.Reset());
         var mech = world.Park(EnterWorld.Mech);
         Assert.True(mech.Info.TeleportInVehicle);
         world.Seat(mech, SitPosition.Driver);
@@ -248,7 +247,7 @@ public sealed class EnteringTests
     [Fact]
     public void A_helicopter_walked_to_goes_on_to_the_helicopter_actor_which_flies_it()
     {
-        using var world = new EnterWorld();
+        using var world = new EnterWorld(city.Reset());
         var heli = world.Helicopter(EnterWorld.CarAt + new Vector3(0f, 0.5f, 6f));
         var special = world.City.Bean<ISpecialVehicleManager>();
         world.StartAt(heli, EnterWorld.CarAt + new Vector3(-4f, -0.3f, 3f), force: true);
@@ -262,6 +261,7 @@ public sealed class EnteringTests
     [Fact]
     public void A_car_destroyed_during_the_walk_becomes_a_wreck_and_the_hero_falls()
     {
+        // A street of its own: the wreck stays where the next car would park.
         using var world = new EnterWorld();
         var car = world.Park();
         world.StartAt(car, EnterWorld.CarAt + new Vector3(-4f, -0.3f, -3f));
@@ -306,7 +306,7 @@ public sealed class EnteringTests
     [Fact]
     public void A_traffic_car_coming_down_the_lane_stops_short_of_the_car_the_hero_drives()
     {
-        using var world = new EnterWorld();
+        using var world = new EnterWorld(city.Reset());
         var car = world.Park();
         world.StartAt(car, EnterWorld.CarAt + new Vector3(-4f, -0.3f, -3f), force: true);
         world.City.Frames(2);
