@@ -142,14 +142,16 @@ public sealed partial class InputScript
         return Enum.TryParse<Key>(control, out _);
     }
 
-    // "Mouse.Move=DX,DY" in screen pixels, y down as the player sees the screen.
+    // "Mouse.Move=DX,DY" in screen pixels, y down as the player sees the screen. Read from spans: a held move is read
+    // again each frame, and the frame figures of a run that turns the view count the bytes.
     private static bool TryMouseMove(string control, out Vector2 pixels)
     {
         pixels = default;
-        var parts = control[MouseMovePrefix.Length..].Split(',');
-        if (parts.Length != 2
-            || !float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float dx)
-            || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float dy))
+        var text = control.AsSpan(MouseMovePrefix.Length);
+        int comma = text.IndexOf(',');
+        if (comma < 0
+            || !float.TryParse(text[..comma], NumberStyles.Float, CultureInfo.InvariantCulture, out float dx)
+            || !float.TryParse(text[(comma + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out float dy))
             return false;
         pixels = new Vector2(dx, dy);
         return true;

@@ -3,6 +3,7 @@ using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Pool;
+using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Modules;
 using Brivok.Ulvar.Mission.NPC;
@@ -52,6 +53,8 @@ public static class NpcBenchScene
             if (!graphs)
                 manager.behaviourLinksAsset = "";
             services.AddComponent<ModuleManager>();
+            // The graphs' decisions ask it whether a truce holds; the game has it in the global context.
+            services.AddComponent<GameConditionManager>();
             roster = services.AddComponent<SmartNpcHitReceiverManager>();
             addServices?.Invoke(services);
             if (ground)

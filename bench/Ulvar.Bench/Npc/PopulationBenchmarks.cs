@@ -50,6 +50,9 @@ public class PopulationBenchmarks
         if (all || Part == "Walkers") AddWalkers(pedestrians!);
         if (all || Part == "Cars") AddCars();
         for (int i = 0; i < 1200; i++) runtime.Step(0.02f);
+        // A behaviour that throws every frame is reported and skipped: its frame would be measured cut short.
+        if (runtime.CallbackErrors.Count > 0)
+            throw new InvalidOperationException($"{runtime.CallbackErrors.Count} callback errors in the warm-up, the first: {runtime.CallbackErrors[0].Message}");
         if ((all || Part == "Npcs") && manager.GetNpcCount() != Npcs)
             throw new InvalidOperationException($"{manager.GetNpcCount()} of {Npcs} NPCs are left; the figures would be those of fewer.");
         if ((all || Part == "Walkers") && pedestrians!.GetNpcCount() != Walkers)

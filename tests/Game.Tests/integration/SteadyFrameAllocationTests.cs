@@ -42,10 +42,11 @@ public sealed class SteadyFrameAllocationTests : CityTests
     // sectors turns with him, props go back to their pools and come out again, crossings' poles come and go, and once
     // the corner is streamed in none of it allocates in a steady frame. A first walk down new streets still does: props
     // are made where a street holds more of a kind than the pool keeps idle (10), and a crossing's poles get their
-    // bodies the first time they come on. Now and then a window meets a random encounter or a save pass, and how the
-    // walkers go differs a little from process to process, so even the quietest of five windows may meet one event
-    // of a few hundred bytes: bodies touching for the first time inside the physics library's step, an activity's
-    // offer shown. Less than 1 KB in a 5 s window still fails 4 bytes a frame, and the old 3 KB a window.
+    // bodies the first time they come on. Every window still meets the daily tasks saved anew each ten metres walked:
+    // a list of the five tasks, 256 B, two or three times in 5 s (584-744 B a window). The save store hands such a list
+    // to its writer thread as it is, so it cannot be refilled in place. Now and then bodies touch for the first time
+    // inside the physics library's step, and a window meets a random encounter or a save pass. Less than 1 KB in a
+    // 5 s window still fails 4 bytes a frame, and the old 3 KB a window.
     private const long EventBytesInAWindow = 1024;
 
     [Fact]
