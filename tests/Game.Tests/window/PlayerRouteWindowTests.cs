@@ -87,6 +87,20 @@ public sealed class PlayerRouteWindowTests(ITestOutputHelper output)
         game.HoldUntil("w", "the hero to walk", () =>
             Difference(before, Picture(game, "tutorial-walking"), (320, 120, 640, 360)) > 12 ? "" : null);
 
+        // Tab's map during the tutorial, and Escape back to its walk: Escape over the map closes it and skips nothing.
+        game.Step("tutorial map");
+        mark = game.LogMark;
+        game.Tap("Tab");
+        var tutorialMap = game.WaitFor("the tutorial's map to open", () => FocusedMap(game.LogSince(mark)), StepSeconds);
+        Picture(game, "tutorial-map");
+        mark = game.LogMark;
+        game.Tap("Escape");
+        game.WaitForLog($"Map: canvas '{tutorialMap}' lost focus", mark, StepSeconds);
+        WaitForFrames(game, 10);
+        Assert.DoesNotContain("tutorial_skip", game.PlatformRecord("second-analytics.jsonl"), StringComparison.Ordinal);
+        Assert.DoesNotContain("Play ready: the hero stands", game.LogSince(mark), StringComparison.Ordinal);
+        Picture(game, "tutorial-after-map");
+
         // The walk holds the pointer for the look; Alt held frees it to click SKIP, which ends the tutorial, and the
         // click is no shot: the ammunition stays, no crime is noticed.
         game.Step("tutorial SKIP");
