@@ -44,6 +44,14 @@ public sealed class RateUsTests(RateUsCity city)
         .Where(e => e.Name.StartsWith("rate_us", StringComparison.Ordinal))
         .Select(e => JsonDocument.Parse(e.Json!).RootElement.EnumerateObject().Select(p => p.Name).ToArray()).ToList();
 
+    // Every text shown has its value, translated, and every button says what it does.
+    private void LooksFinished(string what)
+    {
+        Assert.True(View.SceneObject.ActiveInHierarchy, $"{what}: the popup is not shown");
+        var problems = Menus.ScreenTexts.Problems(View.SceneObject, city.World.Game.Bean<Global.Localization.ILocalizationManager>());
+        Assert.True(problems.Count == 0, $"{what}: {string.Join("; ", problems)}");
+    }
+
     [Fact]
     public void It_opens_on_the_84th_tick_and_popups_and_tutorials_stop_the_count_while_quests_death_and_slow_motion_delay_it_a_tick()
     {
@@ -110,6 +118,7 @@ public sealed class RateUsTests(RateUsCity city)
         Opener.UpdateNeedToShowRateUs(true);
         TicksUntilOpen();
         Assert.Equal(5, View.Stars);
+        LooksFinished("the question");
 
         View.SetStars(4);
         View.Confirm();
@@ -123,6 +132,7 @@ public sealed class RateUsTests(RateUsCity city)
         int sent = city.SecondAnalytics().Count;
         View.StepConfirm(0.25f);
         Assert.True(View.FeedbackShown, "four stars did not ask for feedback");
+        LooksFinished("the feedback's reasons");
         Assert.Empty(RateUsEvents(sent));
         storage.SetItemCount(reward, 0, null);
         View.SetFeedbackIndex(1);
