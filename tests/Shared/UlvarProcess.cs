@@ -206,7 +206,8 @@ internal static class UlvarProcess
         string? ownResults = null;
         int resultsAt = args.IndexOf(ResultsOption);
         string? results = resultsAt >= 0 && resultsAt + 1 < args.Count ? args[resultsAt + 1] : null;
-        if (results is null && args.Contains(DevOption))
+        // Only the development entry writes one: the player's program refuses the option.
+        if (results is null && args.Contains(DevOption) && Path.GetFileNameWithoutExtension(game) == "Ulvar.Dev")
         {
             results = ownResults = Path.Combine(Path.GetTempPath(), $"ulvar-results-{Guid.NewGuid():N}.jsonl");
             psi.ArgumentList.Add(ResultsOption);
