@@ -31,13 +31,14 @@ public static class ProgressLayout
         (ProgressViewType.DailyReward, "DailyReward", "DAILY REWARDS"),
     ];
 
-    private static readonly (AchievementCategory Category, string Key)[] Categories =
+    // Only the chosen tab shows its name, so each category has a picture of its own to be told apart by.
+    private static readonly (AchievementCategory Category, string Key, SpriteIcon Icon)[] Categories =
     [
-        (AchievementCategory.Kills, "AchievementCategoryKills"), (AchievementCategory.Moving, "AchievementCategoryMoving"),
-        (AchievementCategory.Vehicles, "AchievementCategoryVehicles"), (AchievementCategory.FavoriteGuns, "AchievementCategoryFavoriteGuns"),
-        (AchievementCategory.Purchases, "AchievementCategoryPurchases"), (AchievementCategory.Collections, "AchievementCategoryCollections"),
-        (AchievementCategory.UseItems, "AchievementCategoryUseItems"), (AchievementCategory.DestroyPDO, "AchievementCategoryDestroyPDO"),
-        (AchievementCategory.Other, "AchievementCategoryOther"),
+        (AchievementCategory.Kills, "AchievementCategoryKills", SpriteIcon.Cross), (AchievementCategory.Moving, "AchievementCategoryMoving", SpriteIcon.Person),
+        (AchievementCategory.Vehicles, "AchievementCategoryVehicles", SpriteIcon.Car), (AchievementCategory.FavoriteGuns, "AchievementCategoryFavoriteGuns", SpriteIcon.Pistol),
+        (AchievementCategory.Purchases, "AchievementCategoryPurchases", SpriteIcon.Box), (AchievementCategory.Collections, "AchievementCategoryCollections", SpriteIcon.Star),
+        (AchievementCategory.UseItems, "AchievementCategoryUseItems", SpriteIcon.Heart), (AchievementCategory.DestroyPDO, "AchievementCategoryDestroyPDO", SpriteIcon.Grenade),
+        (AchievementCategory.Other, "AchievementCategoryOther", SpriteIcon.Check),
     ];
 
     /// <summary>Builds the frame and the three tabs under the canvas.</summary>
@@ -87,10 +88,10 @@ public static class ProgressLayout
 
         var (tabsViewport, tabsCentre, tabsContent) = ShopListLayout.Window(page, "Category List", new Vector2(-820f, 0f), new Vector2(260f, 740f),
             new Vector2(250f, 86f), 240f, 8f);
-        foreach (var (category, key) in Categories)
+        foreach (var (category, key, icon) in Categories)
         {
             view.categoryButtons.Add(CategoryTab(tabsContent, category.ToString()));
-            view.categoryIcons.Add(new CategoryIcon { Category = category, Icon = Sprite.FromIcon(SpriteIcon.Star), IconOff = Sprite.FromIcon(SpriteIcon.Star), CategoryButtonName = key });
+            view.categoryIcons.Add(new CategoryIcon { Category = category, Icon = Sprite.FromIcon(icon), IconOff = Sprite.FromIcon(icon), CategoryButtonName = key });
         }
         view.categoryScroll = ShopListLayout.Scroll(tabsViewport, tabsCentre, tabsContent, looped: false, isCategoryScroll: true);
         view.categoryScroll.scrollIType = ScrollIType.Achievements;

@@ -146,4 +146,16 @@ public sealed class AchievementRowTests : IDisposable
         tab.SetCompleted(2);
         Assert.True(tab.badgeBackground.ActiveSelf);
     }
+
+    [Fact]
+    public void Each_category_tab_of_the_built_screen_has_a_picture_of_its_own()
+    {
+        var canvas = new SceneObject("Canvas").AddComponent<RectTransform>();
+        ProgressLayout.Build(canvas);
+        var view = canvas.SceneObject.GetComponentsInChildren<AchievementsView>(includeInactive: true).Single();
+        // Only the chosen tab shows its name: the others are told apart by their pictures alone.
+        Assert.Equal(Enum.GetValues<AchievementCategory>().Order(), view.categoryIcons.Select(i => i.Category).Order());
+        Assert.Equal(view.categoryIcons.Count, view.categoryIcons.Select(i => i.IconOff!.Icon).Distinct().Count());
+        Assert.All(view.categoryIcons, i => Assert.Equal(i.Icon!.Icon, i.IconOff!.Icon));
+    }
 }
