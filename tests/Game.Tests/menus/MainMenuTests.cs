@@ -94,6 +94,33 @@ public sealed class MainMenuTests : PastTutorialMenu
     }
 
     [Fact]
+    public void A_tab_stays_where_it_stood_when_the_map_tab_comes_and_the_skills_tab_goes()
+    {
+        var corners = new System.Numerics.Vector3[4];
+        // The left edge of each shown tab after a frame's layout.
+        Dictionary<NavigationTabType, float> Places()
+        {
+            World.Runtime.StepFrames(1, 1f / 30f);
+            var places = new Dictionary<NavigationTabType, float>();
+            foreach (var tab in Toolbar.navigationTabs.Where(t => t.SceneObject.ActiveInHierarchy))
+            {
+                tab.SceneObject.GetComponent<global::Ulvar.Engine.UI.RectTransform>()!.GetWorldCorners(corners);
+                places[tab.tabType] = corners[0].X;
+            }
+            return places;
+        }
+        Assert.False(Toolbar.mapButton!.ActiveSelf);
+        var first = Places();
+        Toolbar.mapButton.SetActive(true);
+        var withMap = Places();
+        Assert.Equal(first, withMap.Where(p => p.Key != NavigationTabType.Map).ToDictionary());
+        // The map's slot is the row's last, at the right of the settings.
+        Assert.True(withMap[NavigationTabType.Map] > first.Values.Max(), "the map tab came in before the others");
+        Toolbar.Tab(NavigationTabType.Skills)!.SceneObject.SetActive(false);
+        Assert.Equal(withMap.Where(p => p.Key != NavigationTabType.Skills).ToDictionary(), Places());
+    }
+
+    [Fact]
     public void The_skills_tab_shows_only_for_the_default_archetype()
     {
         Assert.True(Toolbar.Tab(NavigationTabType.Skills)!.SceneObject.ActiveSelf);

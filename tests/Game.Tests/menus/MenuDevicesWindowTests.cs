@@ -12,10 +12,11 @@ namespace Brivok.Ulvar.Tests.Menus;
 /// </summary>
 public sealed class MenuDevicesWindowTests
 {
-    // The tab row's six shown tabs, in canvas units from the middle (the map tab stays hidden before the city).
+    // The tab row's six shown tabs, in canvas units from the middle; the map tab's slot at the right stays empty
+    // before the city.
     private static readonly (string Tab, float X)[] Tabs =
-        [("Shop", -375f), ("Quests", -125f), ("Skills", 125f), ("Activities", 375f), ("Settings", 625f)];
-    private const float PlayTabX = -625f;
+        [("Shop", -500f), ("Quests", -250f), ("Skills", 0f), ("Activities", 250f), ("Settings", 500f)];
+    private const float PlayTabX = -750f;
     private const float TabRowY = -470f;
 
     private readonly ITestOutputHelper output;

@@ -228,13 +228,17 @@ public static class MainMenuLayout
         PlaceholderUI.Panel(bar, Bar).Sprite = Sprite.Solid;
         var view = bar.SceneObject.AddComponent<NavigationToolbarView>();
         bar.SceneObject.AddComponent<NavigationToolbarController>();
-        // The row keeps the shown tabs centred, so the hidden map tab leaves no gap.
+        // Each tab stands in a slot of its own that stays when the tab hides (the map before the city, the skills for
+        // another hero), so a tab is where the player learnt it on the first start whatever shows beside it.
         var row = PlaceholderUI.Node("Tabs", bar.Transform, Vector2.Zero, new Vector2(1920, 140));
         var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 20f;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         foreach (var (type, caption, icon) in Tabs)
-            view.navigationTabs.Add(Tab(row, type, caption, icon, Vector2.Zero, type == NavigationTabType.StartGame));
+        {
+            var slot = PlaceholderUI.Node(caption + " Slot", row.Transform, Vector2.Zero, new Vector2(230, 116));
+            view.navigationTabs.Add(Tab(slot, type, caption, icon, Vector2.Zero, type == NavigationTabType.StartGame));
+        }
         var map = view.navigationTabs[^1];
         view.mapButton = map.SceneObject;
         map.SceneObject.SetActive(false);
