@@ -3,6 +3,7 @@ using System.Numerics;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Actor;
@@ -35,6 +36,7 @@ public sealed class ScriptedCar : Behaviour
     private const string Vehicle = "Vehicle/Car/Police/Police";
     private const int SettleSteps = 30;
     private const int MaxSteps = 6000;
+    private static readonly InputType[] DriverChannels = [InputType.HorizontalMove, InputType.VerticalMove, InputType.Lean];
 
     public bool Done { get; private set; }
 
@@ -114,8 +116,21 @@ public sealed class ScriptedCar : Behaviour
         // The entering actor leaves the hero's seated pose on when it hands him over.
         Bean<IPlayerManager>()?.GetCurrentPlayerPresenter()?.GetAnimator()?.SetBool(PlayerAnimationsContainer.SitHash, true);
         car.Play(status!, view);
+        ResendHeldKeys();
         seated = true;
         EngineLog.Info($"{Message}: the hero sits at the wheel");
+    }
+
+    // The car actor hears a channel only when it changes, as a player's press once seated. A key the script has held
+    // since before he sat is sent again: the channel drops to released, and the next poll of the keys raises it anew.
+    private void ResendHeldKeys()
+    {
+        if (Bean<IInputManager>() is not { } input)
+        {
+            EngineLog.Warning($"{Message}: no input manager to hand the held keys to the car actor");
+            return;
+        }
+        foreach (var type in DriverChannels) input.RaiseInputEvent(type, 0f);
     }
 
     private void Finish(string text)

@@ -12,11 +12,12 @@ namespace Brivok.Ulvar.Tests.Vehicles;
 public sealed class CarsAndCraftWindowTests(ITestOutputHelper output)
 {
     // The drive comes first: the car's actor keeps the camera on whatever it followed, and the craft and the autopilot
-    // each point it at a view of their own. Its check stops the clock for its picture, so the release follows, and he
+    // each point it at a view of their own. W is held from before he sits, as the benches hold it, so the car must hear
+    // a key already down when he sits. Its check stops the clock for its picture, so the release follows, and he
     // brakes and gets out before the craft is placed about him. The autopilot's car keeps driving its route once it has
     // reported, so it ends the run. Each check waits for its own report, whatever the frame it comes in.
     private static readonly SharedGameRun Run = new("cars-craft", [
-        new("drive", "1 scripted car; 2 wait-drive; 3-45 W; 30-40 L; 45 wait-scripted; 46 shot drive; 50 scripted release; 50-90 S; 110 E; 111 wait-on-foot"),
+        new("drive", "1 scripted car; 2-45 W; 3 wait-drive; 30-40 L; 45 wait-scripted; 46 shot drive; 50 scripted release; 50-90 S; 110 E; 111 wait-on-foot"),
         new("craft", "1 scripted craft; 2 wait-scripted; 2 shot craft"),
         new("autopilot", "1 scripted autopilot; 2 wait-scripted"),
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--fps", "0", "--frame-time", "0.0166667", "--pictures-only"]);
