@@ -9,7 +9,7 @@ public sealed partial class InputScript
     private void Record(string step, bool ok, ResultValues? values = null) => RunResults.Current?.Write(RunResults.StepKind, step, frame, ok, values);
 
     /// <summary>Something the game did at this frame that runs watch for, when the run keeps a results file.</summary>
-    private void RecordEvent(string name, ResultValues? values = null) => RunResults.Current?.Write(RunResults.EventKind, name, frame, true, values);
+    private void RecordEvent(string name, ResultValues? values = null) => RunResults.Event(name, frame, values);
 
     /// <summary>The waits that held the count and let it reach this frame.</summary>
     private void RecordWaitsOver()

@@ -39,6 +39,9 @@ public sealed class RunResults : IDisposable
         return results;
     }
 
+    /// <summary>A game event at <paramref name="frame"/> in the run's file, when the run keeps one.</summary>
+    public static void Event(string name, int frame, ResultValues? values = null) => Current?.Write(EventKind, name, frame, true, values);
+
     /// <summary>Writes one record as its own line and flushes it.</summary>
     public void Write(string kind, string name, int frame, bool ok, ResultValues? values = null)
     {

@@ -331,7 +331,7 @@ public sealed class ScriptedBoss : Behaviour
     }
 
     /// <summary>What the boss did, at this check's own frame, when the run keeps a results file.</summary>
-    private void Record(string name, Dev.ResultValues values) => Dev.RunResults.Current?.Write(Dev.RunResults.EventKind, name, frame, true, values);
+    private void Record(string name, Dev.ResultValues values) => Dev.RunResults.Event(name, frame, values);
 
     protected override void OnDestroy()
     {

@@ -172,7 +172,7 @@ public sealed class ScriptedBossStand : Behaviour
     }
 
     /// <summary>What the stand did, at its own frame, when the run keeps a results file.</summary>
-    private void Record(string name, Dev.ResultValues values) => Dev.RunResults.Current?.Write(Dev.RunResults.EventKind, name, frame, true, values);
+    private void Record(string name, Dev.ResultValues values) => Dev.RunResults.Event(name, frame, values);
 
     private void DrawBar(SceneContext context)
     {

@@ -175,7 +175,7 @@ internal static class ScriptedCity
 
     /// <summary>A scripted check's outcome in the run's results file, at the engine's frame, when the run keeps one.</summary>
     public static void RecordCheck(string name, Dev.ResultValues values) =>
-        Dev.RunResults.Current?.Write(Dev.RunResults.EventKind, name, Time.FrameCount, true, values);
+        Dev.RunResults.Event(name, Time.FrameCount, values);
 
     /// <summary>A pixel as a results file's value.</summary>
     public static Dev.ResultValues PixelValues((int X, int Y) pixel) => new() { { "x", pixel.X }, { "y", pixel.Y } };
