@@ -68,9 +68,9 @@ public class AircraftAndShipActorBenchmarks
         plane.Play(PlaneId);
         if (plane.FlownView is null) throw new InvalidOperationException("the plane was not taken");
         // Full throttle and the nose pulled up for the take-off, then level flight with a slight roll.
-        SetInputs(plane, "inputs", new AircraftVehicleParent.Inputs { YInput = 1f, ZInput = -1f });
+        SetStick(plane, x: 0f, y: 1f, z: -1f);
         for (int i = 0; i < 300; i++) PlaneFrameAndStep();
-        SetInputs(plane, "inputs", new AircraftVehicleParent.Inputs { YInput = 1f, XInput = 0.2f });
+        SetStick(plane, x: 0.2f, y: 1f, z: 0f);
         for (int i = 0; i < 100; i++) PlaneFrameAndStep();
         float height = plane.FlownView.GetPosition().Y - 20f;
         if (height < 10f) throw new InvalidOperationException($"the plane did not take off: {height:F1} m over the runway");
@@ -100,6 +100,14 @@ public class AircraftAndShipActorBenchmarks
     // The held stick, as the input events leave it.
     private static void SetInputs<TActor, TInputs>(TActor actor, string field, TInputs value) =>
         typeof(TActor).GetField(field, BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(actor, value);
+
+    // The pilot's stick as the pilot base keeps it: side, lift or throttle, fore and aft.
+    private static void SetStick(AircraftPlayerActor actor, float x, float y, float z)
+    {
+        var pilot = typeof(AircraftPlayerActor).BaseType!;
+        foreach (var (name, value) in new[] { ("inputX", x), ("inputY", y), ("inputZ", z) })
+            pilot.GetField(name, BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(actor, value);
+    }
 
     [GlobalCleanup]
     public void Dispose() => runtime.Dispose();
