@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Data;
 using Ulvar.Engine.Application;
@@ -24,6 +25,9 @@ public static class SettingsReadAhead
         (Statistics.GameStatisticsSettings.AssetName, folder => Statistics.GameStatisticsSettings.Load(folder)),
         (ShopUIPanel.ShopScreenSettings.AssetName, folder => ShopUIPanel.ShopScreenSettings.LoadFrom(folder)),
         (ShopCatalogueSettings.AssetName, folder => ShopCatalogueSettings.LoadFrom(folder)),
+        (Common.Mannequin.MainMenuPreviewInfo.AssetName, folder => Common.Mannequin.MainMenuPreviewInfo.LoadFrom(folder)),
+        (Achievements.AchievementManager.RewardsAsset, folder => DataFiles.Load(folder, Achievements.AchievementManager.RewardsAsset,
+            json => JsonSerializer.Deserialize<Achievements.AchievementRewardInfo>(json, DataFiles.FieldOptions))),
     ];
 
     /// <summary>The mission's readers whose first read is dear, given the data folder; each reads as the mission does.</summary>
@@ -54,6 +58,9 @@ public static class SettingsReadAhead
         (Ulvar.Mission.StatusEffectInteractionTable.File, folder => DataFiles.Load(folder, Ulvar.Mission.StatusEffectInteractionTable.File, Ulvar.Mission.StatusEffectInteractionTable.Parse)),
         (Ulvar.Mission.Collections.CollectionSettings.File, folder => DataFiles.Load(folder, Ulvar.Mission.Collections.CollectionSettings.File, Ulvar.Mission.Collections.CollectionSettings.Parse)),
         (Lighting.WeatherSpells.AssetName, folder => Lighting.WeatherSpells.Load(Path.Combine(folder, Lighting.WeatherSpells.AssetName), Lighting.WeatherSpells.AssetName)),
+        (Ulvar.Mission.Collections.SceneBonusSettings.File, folder => DataFiles.Load(folder, Ulvar.Mission.Collections.SceneBonusSettings.File, Ulvar.Mission.Collections.SceneBonusSettings.Parse)),
+        (Ulvar.Mission.RandomEncounters.RandomEncountersSettings.File, folder => Ulvar.Mission.RandomEncounters.RandomEncountersSettings.Load(folder)),
+        (Ulvar.Mission.Garage.GarageSettings.File, folder => Ulvar.Mission.Garage.GarageSettings.Load(folder)),
         // Its table is its own: always the shipped folder's, as the mission reads it.
         (Ulvar.Mission.CutScenesManager.CutsceneTemplates.File, _ => Ulvar.Mission.CutScenesManager.CutsceneTemplates.LoadEntries()),
     ];
