@@ -35,6 +35,7 @@ start() {
     menu="$(grep -o "on screen [0-9]* ms after the process started" "$home/log" | grep -o "[0-9]\+" | head -1)"
     ready="$(grep -o "stands in '[A-Za-z]*' [0-9]* ms after CONTINUE" "$home/log" | grep -o "[0-9]\+ ms" | grep -o "[0-9]\+" | head -1)"
     echo "$which $kind $n load $load menu ${menu:-?} ms ready ${ready:-?} ms"
+    echo "$which $kind ${menu:-?} ${ready:-?}" >>"$work/figures"
     grep -h "Play ready steps" "$home/log" | head -1 | sed 's/^/    /'
     if [ -z "$ready" ]; then tail -5 "$home/log" | sed 's/^/    | /'; fi
 }
@@ -44,3 +45,13 @@ for kind in played fresh; do
         if [ -n "$reference" ]; then start reference "$reference" "$kind" "$i"; fi
     done
 done
+# The medians of each game and save, starts that logged no figure left out.
+median() { sort -n | awk '{ v[NR] = $1 } END { if (NR == 0) print "?"; else if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+for which in game ${reference:+reference}; do
+    for kind in played fresh; do
+        menus="$(awk -v w="$which" -v k="$kind" '$1 == w && $2 == k && $3 != "?" { print $3 }' "$work/figures" | median)"
+        readies="$(awk -v w="$which" -v k="$kind" '$1 == w && $2 == k && $4 != "?" { print $4 }' "$work/figures" | median)"
+        echo "median $which $kind menu $menus ms ready $readies ms"
+    done
+done
+echo "# end $(date -u '+%H:%M UTC'), $(uptime | sed 's/.*load/load/')"

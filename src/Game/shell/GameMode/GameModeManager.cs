@@ -42,6 +42,8 @@ public sealed class GameModeManager : Component, IGameModeManager, IPostResolved
         {
             // CONTINUE always leads to the open city: read and mesh its location while the menu stands.
             LocationSceneBuilder.Prefetch(Database, GameModeType.GlobalGame);
+            // And the mission's settings files, whose first reads would otherwise come after CONTINUE.
+            SettingsReadAhead.Start(SettingsReadAhead.Mission);
             return;
         }
         currentGameMode = Database.GetGameModeForMissionScene(mission);

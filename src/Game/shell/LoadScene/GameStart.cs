@@ -54,6 +54,8 @@ public static class GameStart
         gate.Check = dataCheck;
         // The scene table is read on a worker while the window opens; the scenes start with the first frame.
         gate.Options = options is not null ? Task.FromResult(options) : Task.Run(() => new GameSceneOptions());
+        // So are the menu's settings files first read, which its services would otherwise read cold.
+        SettingsReadAhead.Start(SettingsReadAhead.Menu);
     }
 
     /// <summary>Whether the data check started with the game has passed; true when it was answered before the start or none runs.</summary>
