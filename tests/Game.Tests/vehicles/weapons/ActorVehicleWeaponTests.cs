@@ -26,6 +26,8 @@ public sealed class ActorVehicleWeaponTests(ClassOnFootCity city) : IClassFixtur
     private const string Fist = "Weapon/Melee/Fist";
     private const string MiniGun = "Weapon/Vehicle/BattleTankMiniGun";
 
+    private readonly List<TestVehicleView> views = [];
+
     private sealed class Hud : IVehicleView
     {
         public bool CrossHair, Main, Second;
@@ -51,9 +53,9 @@ public sealed class ActorVehicleWeaponTests(ClassOnFootCity city) : IClassFixtur
     }
 
     // The hero owns just the named weapons and holds nothing in Shoot (or keeps what he holds), then sits down in the vehicle.
-    private static Ride Sit(OnFootWorld world, VehicleInfo info, params string[] owned) => Sit(world, info, false, owned);
+    private Ride Sit(OnFootWorld world, VehicleInfo info, params string[] owned) => Sit(world, info, false, owned);
 
-    private static Ride Sit(OnFootWorld world, VehicleInfo info, bool keepHand, params string[] owned)
+    private Ride Sit(OnFootWorld world, VehicleInfo info, bool keepHand, params string[] owned)
     {
         var weapons = world.Bean<IPlayerWeaponManager>();
         var database = world.Bean<IDatabaseManager>();
@@ -68,6 +70,7 @@ public sealed class ActorVehicleWeaponTests(ClassOnFootCity city) : IClassFixtur
         var weapon = world.Game.MissionContext!.InjectDependenciesTo(new ActorVehicleWeapon());
         var hud = new Hud();
         var view = TestVehicleView.Build();
+        views.Add(view);
         view.Transform.Position = world.Player.GetPlayerPosition();
         weapon.Init(hud, view, info, world.Player.GetCurrentPlayerPresenter()!);
         return new Ride(world, weapon, hud, view);
@@ -75,7 +78,8 @@ public sealed class ActorVehicleWeaponTests(ClassOnFootCity city) : IClassFixtur
 
     public void Dispose()
     {
-        // A held Shoot and a locked slot would outlive the test in the next one's hands.
+        // The seats the test made, a held Shoot and a locked slot would outlive it in the next one's hands.
+        foreach (var view in views) SceneObject.Destroy(view.SceneObject);
         city.World.Bean<IInputManager>().RaiseInputEvent(InputType.Shoot, 0f);
         city.World.Bean<IPlayerWeaponManager>().SetLockSwitch(false, ShotSlot.Shoot);
     }
