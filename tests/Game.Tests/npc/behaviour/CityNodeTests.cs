@@ -24,10 +24,17 @@ public abstract class CityNodeTests : IDisposable
 
     public void Dispose()
     {
-        if (shared is not null) shared.Clear();
+        if (shared is not null)
+        {
+            PutBack();
+            shared.Clear();
+        }
         else city.Dispose();
         GC.SuppressFinalize(this);
     }
+
+    /// <summary>On a shared city, takes away what a test added besides its NPCs, before the next test runs.</summary>
+    private protected virtual void PutBack() { }
 
     /// <summary>The NPC spawned at <paramref name="at"/>, under an idle graph so only the node a test runs acts.</summary>
     private protected NPCBehaviourController Controller(string npc, Vector3 at)

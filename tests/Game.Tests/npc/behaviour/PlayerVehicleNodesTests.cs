@@ -7,8 +7,15 @@ using Brivok.Ulvar.Mission.Vehicle.Helpers;
 namespace Brivok.Ulvar.Tests.Npc.Behaviour;
 
 /// <summary>Decisions and actions about the player's vehicle, asked while the city's current actor drives one.</summary>
-public sealed class PlayerVehicleNodesTests : CityNodeTests
+public sealed class PlayerVehicleNodesTests(SharedNpcCity shared) : CityNodeTests(shared), IClassFixture<SharedNpcCity>
 {
+    // The hero gets out on foot again, as the first row of the table and the next test meet him.
+    private protected override void PutBack()
+    {
+        var onFoot = city.World.Runtime.Scenes.GetSceneByName(Global.LoadScene.BaseScene.Mission0)!.FindComponent<Mission.Actor.DefaultActor.DefaultPlayerActor>()!;
+        if (city.Scene<ICurrentActorProcessor>().GetCurrentActor() != onFoot) DrivingActors.Drive(city, onFoot);
+    }
+
     private IPlayerActor Actor(string kind)
     {
         switch (kind)

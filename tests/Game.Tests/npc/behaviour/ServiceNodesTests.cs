@@ -10,8 +10,24 @@ using Ulvar.Engine;
 namespace Brivok.Ulvar.Tests.Npc.Behaviour;
 
 /// <summary>Nodes that ask the player's weapons, the sniper lasers, the drones and the transformers, in the city's scene.</summary>
-public sealed class ServiceNodesTests : CityNodeTests
+public sealed class ServiceNodesTests(SharedNpcCity shared) : CityNodeTests(shared), IClassFixture<SharedNpcCity>
 {
+    private const string P20 = "Weapon/Pistol/P20";
+
+    // The next test meets the hero with the fresh save's pistol in hand and no battlefield about him.
+    private protected override void PutBack()
+    {
+        var input = city.World.Bean<IInputManager>();
+        input.RaiseInputEvent(InputType.Shoot, 0f);
+        var weapons = city.Scene<IPlayerWeaponManager>();
+        if (weapons.GetEquippedWeaponConfig(ShotSlot.Shoot)?.GetName() != P20)
+        {
+            var pistol = (IPlayerWeapon)city.World.Bean<Common.Database.IDatabaseManager>().GetInfo<WeaponInfo>(P20)!;
+            weapons.Equip(pistol, ShotSlot.Shoot, SlotLayer.Hands, null, null, true);
+        }
+        city.Scene<Mission.Battlefield.IBattlefieldManager>().ResetAllBattlefields();
+    }
+
     private static CheckPlayersCurrentWeaponTypeDecision Holds(WeaponType type, bool inverse = false) => new() { checkWeaponType = type, inverse = inverse };
 
     [Fact]

@@ -7,14 +7,23 @@ using Ulvar.Engine.Physics;
 namespace Brivok.Ulvar.Tests.Npc.Behaviour;
 
 /// <summary>Line of sight from city NPCs to the hero, past walls and other NPCs.</summary>
-public sealed class TargetInVisionTests : CityNodeTests
+public sealed class TargetInVisionTests(SharedNpcCity shared) : CityNodeTests(shared), IClassFixture<SharedNpcCity>
 {
+    private readonly List<SceneObject> walls = [];
+
+    private protected override void PutBack()
+    {
+        foreach (var wall in walls) SceneObject.Destroy(wall);
+        city.Step();
+    }
+
     private static TargetInVisionDecision Sees(TargetInVisionDecision.TargetType type, TargetInVisionDecision.Direction side = TargetInVisionDecision.Direction.None) =>
         new() { targetType = type, checkDirection = side };
 
     private void Wall(Vector3 at)
     {
         var wall = new SceneObject("Wall") { Layer = Layers.NameToLayer("Default") };
+        walls.Add(wall);
         wall.Transform.Position = at;
         wall.AddComponent<BoxCollider>().Size = new Vector3(3f, 4f, 0.2f);
         city.Step();

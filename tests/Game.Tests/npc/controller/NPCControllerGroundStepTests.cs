@@ -4,21 +4,21 @@ using Brivok.Ulvar.Mission.Modules;
 using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Tests.Integration;
 using Ulvar.Engine;
-using Brivok.Ulvar.Tests.Support;
 
 namespace Brivok.Ulvar.Tests.Npc.Controller;
 
-/// <summary>The ground step of smart NPCs standing in the open city, stepped by the mission's NPC manager.</summary>
-public sealed class NPCControllerGroundStepTests : IDisposable
+/// <summary>
+/// The ground step of smart NPCs standing in the open city, stepped by the mission's NPC manager; one city for the
+/// class, as each test only spawns its own NPCs and the next starts with none.
+/// </summary>
+public sealed class NPCControllerGroundStepTests(SharedNpcCity shared) : IClassFixture<SharedNpcCity>, IDisposable
 {
     private const string Civilian = "NPC/Civilian/Unarmed/Man_1";
     private const string Officer = "NPC/Police/Weak_1";
 
-    private readonly OnDemand<NpcCity> made = new(() => new NpcCity());
+    private NpcCity city => shared.City;
 
-    private NpcCity city => made.Value;
-
-    public void Dispose() => made.Dispose();
+    public void Dispose() => shared.Clear();
 
     private NPCManager Manager => city.Manager;
 
@@ -158,7 +158,7 @@ public sealed class NPCControllerGroundStepTests : IDisposable
         var body = c.Presenter!.Transform;
         // A row of standing NPCs across its way, a little to its right.
         for (int i = -1; i <= 3; i++)
-            Manager.SpawnSmartNPC(Officer, body.Position + body.Forward * 1.2f + body.Right * (0.55f * i), Quaternion.Identity);
+            city.Kept(Manager.SpawnSmartNPC(Officer, body.Position + body.Forward * 1.2f + body.Right * (0.55f * i), Quaternion.Identity));
         controller.SetMovementPoint(body.Position + body.Forward * 20f, 1f);
         Assert.True(city.World.Runtime.StepUntil(() => controller.IsBlockedInFront, 100, GameWorld.Step), "the front sensor saw nothing");
         Assert.True(city.World.Runtime.StepUntil(() => controller.CurrentAvoidAngle != -1f, 50, GameWorld.Step), "no avoidance angle");

@@ -11,14 +11,17 @@ using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Tests.Npc.Controller;
 
-/// <summary>The controller of a smart NPC spawned in the open city by the mission's NPC manager.</summary>
-public sealed class NPCControllerMovementTests : IDisposable
+/// <summary>
+/// The controller of a smart NPC spawned in the open city by the mission's NPC manager; one city for the class, as
+/// each test only spawns its own NPCs and the next starts with none.
+/// </summary>
+public sealed class NPCControllerMovementTests(SharedNpcCity shared) : IClassFixture<SharedNpcCity>, IDisposable
 {
     private const string Civilian = "NPC/Civilian/Unarmed/Man_1";
 
-    private readonly NpcCity city = new();
+    private NpcCity city => shared.City;
 
-    public void Dispose() => city.Dispose();
+    public void Dispose() => shared.Clear();
 
     private NPCManager Manager => city.Manager;
 
@@ -35,8 +38,9 @@ public sealed class NPCControllerMovementTests : IDisposable
     [MemberData(nameof(Repeats))]
     public void A_movement_point_close_to_the_last_one_soon_after_it_is_dropped(float secondsLater, float metresAway, bool accepted)
     {
+        // Kept: the update loop releases a body outside the active sectors at its own moment, which may fall in the wait.
         int id = Manager.SpawnSmartNPC(Civilian, NpcCity.Away, Quaternion.Identity);
-        var controller = Npc(id).Controller!;
+        var controller = city.Kept(id).Controller!;
         var first = NpcCity.Away + new Vector3(10f, 0f, 0f);
         controller.SetMovementPoint(first, 2f);
         Assert.Equal(first, controller.MovementPoint);

@@ -13,8 +13,18 @@ using Ulvar.Engine.Mathematics;
 namespace Brivok.Ulvar.Tests.Traffic.Drones;
 
 /// <summary>Support drones called by NPCs of the running city: their slots, flight, shots, the rope and their end.</summary>
-public sealed class DronesInTheCityTests : CityNodeTests
+public sealed class DronesInTheCityTests(SharedNpcCity shared) : CityNodeTests(shared), IClassFixture<SharedNpcCity>
 {
+    // Drones whose owner is gone leave one per step; the next test counts the city's drones from none, meets a
+    // hero nobody wants and who is whole.
+    private protected override void PutBack()
+    {
+        city.Manager.RemoveAllManagedNPC(null);
+        Assert.True(city.World.Runtime.StepUntil(() => Drones.Drones.Count == 0, 50, Integration.GameWorld.Step), "the drones of the removed owners stayed");
+        city.Scene<IHoldingForceManager>().ResetCriminalPoints(false, false);
+        city.Player.HealPlayer(city.Player.GetPlayerMaxHP());
+    }
+
     private DronesManager Drones => (DronesManager)city.Scene<IDronesManager>();
 
     private List<NpcDroneContainer> Of(NPCBehaviourController owner) => Drones.Drones.Where(d => d.Status.OwnerID == owner.ID).ToList();

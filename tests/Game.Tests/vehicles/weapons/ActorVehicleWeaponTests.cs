@@ -8,12 +8,16 @@ using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Car;
 using Brivok.Ulvar.Mission.Vehicle.Weapons;
 using Brivok.Ulvar.Tests.Player.OnFoot;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Tests.Vehicles.Weapons;
 
-/// <summary>The weapons of a ride in the on-foot city: guns in their slots, the hand weapon, the seated aim and the window shots.</summary>
-public sealed class ActorVehicleWeaponTests
+/// <summary>
+/// The weapons of a ride in the on-foot city: guns in their slots, the hand weapon, the seated aim and the window
+/// shots. One street for the class: each test owns the weapons it names, and what else it holds is let go after it.
+/// </summary>
+public sealed class ActorVehicleWeaponTests(ClassOnFootCity city) : IClassFixture<ClassOnFootCity>, IDisposable
 {
     private const string Pistol = "Weapon/Pistol/P20";
     private const string Smg = "Weapon/SMG/AS2";
@@ -21,6 +25,8 @@ public sealed class ActorVehicleWeaponTests
     private const string Bat = "Weapon/Melee/BaseBallBat";
     private const string Fist = "Weapon/Melee/Fist";
     private const string MiniGun = "Weapon/Vehicle/BattleTankMiniGun";
+
+    private readonly List<TestVehicleView> views = [];
 
     private sealed class Hud : IVehicleView
     {
@@ -47,9 +53,9 @@ public sealed class ActorVehicleWeaponTests
     }
 
     // The hero owns just the named weapons and holds nothing in Shoot (or keeps what he holds), then sits down in the vehicle.
-    private static Ride Sit(OnFootWorld world, VehicleInfo info, params string[] owned) => Sit(world, info, false, owned);
+    private Ride Sit(OnFootWorld world, VehicleInfo info, params string[] owned) => Sit(world, info, false, owned);
 
-    private static Ride Sit(OnFootWorld world, VehicleInfo info, bool keepHand, params string[] owned)
+    private Ride Sit(OnFootWorld world, VehicleInfo info, bool keepHand, params string[] owned)
     {
         var weapons = world.Bean<IPlayerWeaponManager>();
         var database = world.Bean<IDatabaseManager>();
@@ -64,9 +70,18 @@ public sealed class ActorVehicleWeaponTests
         var weapon = world.Game.MissionContext!.InjectDependenciesTo(new ActorVehicleWeapon());
         var hud = new Hud();
         var view = TestVehicleView.Build();
+        views.Add(view);
         view.Transform.Position = world.Player.GetPlayerPosition();
         weapon.Init(hud, view, info, world.Player.GetCurrentPlayerPresenter()!);
         return new Ride(world, weapon, hud, view);
+    }
+
+    public void Dispose()
+    {
+        // The seats the test made, a held Shoot and a locked slot would outlive it in the next one's hands.
+        foreach (var view in views) SceneObject.Destroy(view.SceneObject);
+        city.World.Bean<IInputManager>().RaiseInputEvent(InputType.Shoot, 0f);
+        city.World.Bean<IPlayerWeaponManager>().SetLockSwitch(false, ShotSlot.Shoot);
     }
 
     private static VehicleInfo Plain(OnFootWorld world) =>
@@ -80,7 +95,7 @@ public sealed class ActorVehicleWeaponTests
     [Fact]
     public void With_a_main_gun_no_hand_weapon_goes_into_Shoot_and_leaving_gives_the_slots_back()
     {
-        using var world = new OnFootWorld();
+        var world = city.Reset();
         var ride = Sit(world, Tank(world), Pistol, Fist);
 
         Assert.Equal([ShotSlot.Shoot, ShotSlot.Fire], ride.Weapon.EquippedGunSlots);
@@ -108,7 +123,7 @@ public sealed class ActorVehicleWeaponTests
     [Fact]
     public void With_only_a_second_gun_the_hand_weapon_stays_in_Shoot_and_the_gun_takes_Fire()
     {
-        using var world = new OnFootWorld();
+        var world = city.Reset();
         var info = new CarInfo { vehicleName = "Vehicle/Test/SecondGunOnly", secondGunAvailable = true, secondGunWeaponName = MiniGun };
         var ride = Sit(world, info, Pistol, Fist);
 
@@ -142,7 +157,7 @@ public sealed class ActorVehicleWeaponTests
     [InlineData(new[] { Fist }, Fist)]
     public void A_free_Shoot_slot_gets_the_car_fit_weapon_of_the_greatest_slot_else_the_fists(string[] owned, string expected)
     {
-        using var world = new OnFootWorld();
+        var world = city.Reset();
         var ride = Sit(world, Plain(world), owned);
 
         Assert.Empty(ride.Weapon.EquippedGunSlots);
@@ -155,7 +170,7 @@ public sealed class ActorVehicleWeaponTests
     [Fact]
     public void A_car_fit_gun_already_in_the_hand_is_kept_over_a_greater_one()
     {
-        using var world = new OnFootWorld();
+        var world = city.Reset();
         var weapons = world.Bean<IPlayerWeaponManager>();
         var pistol = (IPlayerWeapon)Info(world, Pistol);
         weapons.Add(pistol);
@@ -171,7 +186,7 @@ public sealed class ActorVehicleWeaponTests
     [Fact]
     public void A_locked_Shoot_slot_keeps_what_it_holds()
     {
-        using var world = new OnFootWorld();
+        var world = city.Reset();
         var weapons = world.Bean<IPlayerWeaponManager>();
         var fist = (IPlayerWeapon)Info(world, Fist);
         weapons.Add(fist);
@@ -221,7 +236,7 @@ public sealed class ActorVehicleWeaponTests
     [Fact]
     public void The_shoot_input_aims_only_with_a_car_fit_gun_and_reloads_pose_the_player()
     {
-        using var world = new OnFootWorld();
+        var world = city.Reset();
         var input = world.Bean<IInputManager>();
         var ride = Sit(world, Plain(world), Pistol, Fist);
         var ik = ride.Weapon.IKController;
@@ -270,7 +285,7 @@ public sealed class ActorVehicleWeaponTests
     [Fact]
     public void A_window_shot_keeps_near_the_muzzle_never_goes_backwards_and_starts_outside_the_car()
     {
-        using var world = new OnFootWorld();
+        var world = city.Reset();
         var ride = Sit(world, Plain(world), Pistol, Fist);
         var modificator = ride.Weapon.Modificator!;
         var muzzle = new SceneObject("Muzzle").Transform;
