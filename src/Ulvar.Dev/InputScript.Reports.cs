@@ -44,7 +44,7 @@ public sealed partial class InputScript
         (string Name, string Text)[] parts =
         [
             ("region", RegionReport(values)), ("traffic", TrafficReport(values)), ("spawners", SpawnerReport()), ("helicopters", HelicopterReport(values)),
-            ("wanted", WantedReport(values)), ("sirens", SirenAndDroneReport()), ("worldState", WorldStateReport(values)), ("soundAndSky", SoundAndSkyReport()),
+            ("wanted", WantedReport(values)), ("sirens", SirenAndDroneReport(values)), ("worldState", WorldStateReport(values)), ("soundAndSky", SoundAndSkyReport()),
             ("abilities", AbilityReport()), ("special", SpecialReport(values)), ("ambience", AmbienceReport(values)), ("billboards", BillboardReport(values)),
             ("vehicle", VehicleReport(values)), ("camera", CameraReport(values)), ("hand", HandReport(values)), ("spawnLevel", SpawnLevelReport(values)),
             ("offers", OfferReport()), ("metro", MetroReport(values)), ("progress", ProgressReport()), ("questResult", QuestResultReport()),
