@@ -102,7 +102,9 @@ public sealed class ScriptedMenu : Behaviour
                 break;
             case 11:
                 if (!Held()) return;
-                EngineLog.Info(PreviewMessage + PreviewItem + " " + ScriptedPreview.Describe(global));
+                var values = new Dev.ResultValues { { "item", PreviewItem } };
+                EngineLog.Info(PreviewMessage + PreviewItem + " " + ScriptedPreview.Describe(global, values));
+                ScriptedCity.RecordCheck("preview", values);
                 Done = true;
                 break;
             case 12:
