@@ -70,6 +70,7 @@ internal sealed class BlackholeWatch
         if (!seenOpen)
         {
             seenOpen = true;
+            ScriptedCity.RecordCheck("blackhole-on-screen", new Dev.ResultValues { { "timeScale", Time.TimeScale } });
             EngineLog.Info($"{Message}: on screen, time scale {Time.TimeScale.ToString(CultureInfo.InvariantCulture)}");
         }
         var state = game.CurrentState;

@@ -47,7 +47,7 @@ public sealed partial class InputScript
             ("wanted", WantedReport(values)), ("sirens", SirenAndDroneReport(values)), ("worldState", WorldStateReport(values)), ("soundAndSky", SoundAndSkyReport()),
             ("abilities", AbilityReport(values)), ("special", SpecialReport(values)), ("ambience", AmbienceReport(values)), ("billboards", BillboardReport(values)),
             ("vehicle", VehicleReport(values)), ("camera", CameraReport(values)), ("hand", HandReport(values)), ("spawnLevel", SpawnLevelReport(values)),
-            ("offers", OfferReport()), ("metro", MetroReport(values)), ("progress", ProgressReport()), ("questResult", QuestResultReport()),
+            ("offers", OfferReport()), ("metro", MetroReport(values)), ("progress", ProgressReport(values)), ("questResult", QuestResultReport()),
             ("wallet", WalletReport(values)), ("hero", HeroReport(values)),
         ];
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {string.Join("; ", parts.Select(p => p.Text))}"));
@@ -100,9 +100,14 @@ public sealed partial class InputScript
     private static Brivok.Ulvar.Mission.HoldingForces.IHoldingForceManager? Forces() => ScriptedCity.Bean<Brivok.Ulvar.Mission.HoldingForces.IHoldingForceManager>();
 
     // Today's tasks with their progress, the login reward's day, and the achievements that have a level.
-    private static string ProgressReport()
+    private static string ProgressReport(ResultValues values)
     {
         var tasks = ScriptedCity.Bean<Brivok.Ulvar.Global.IDailyTaskManager>();
+        if (tasks?.GetCurrentTasks() is { } dealt)
+            values.Add("tasks", dealt.Select(t => new ResultValues
+            {
+                { "type", t.StatisticsType.ToString() }, { "progress", t.ProgressCount }, { "required", t.RequiredCount }, { "status", t.Status.ToString() },
+            }).ToList());
         string today = tasks?.GetCurrentTasks() is { } list
             ? "tasks " + string.Join(", ", list.Select(t => string.Create(CultureInfo.InvariantCulture, $"{t.StatisticsType} {t.ProgressCount}/{t.RequiredCount} {t.Status}")))
             : tasks is null ? "no daily tasks" : "tasks not dealt (no server time)";
