@@ -58,6 +58,7 @@ internal sealed class BlackholeWatch
             return new BlackholeWatch(view, game, context!.GetBean<IPlayerManager>() ?? ScriptedCity.Bean<IPlayerManager>());
         }
         view.Open();
+        ScriptedCity.RecordCheck("blackhole-opened", new Dev.ResultValues { { "timeScale", Time.TimeScale } });
         EngineLog.Info($"{Message}: opened over the city, time scale {Time.TimeScale.ToString(CultureInfo.InvariantCulture)}");
         return new BlackholeWatch(view, game, context!.GetBean<IPlayerManager>() ?? ScriptedCity.Bean<IPlayerManager>());
     }
@@ -69,6 +70,7 @@ internal sealed class BlackholeWatch
         if (!seenOpen)
         {
             seenOpen = true;
+            ScriptedCity.RecordCheck("blackhole-on-screen", new Dev.ResultValues { { "timeScale", Time.TimeScale } });
             EngineLog.Info($"{Message}: on screen, time scale {Time.TimeScale.ToString(CultureInfo.InvariantCulture)}");
         }
         var state = game.CurrentState;
@@ -76,17 +78,20 @@ internal sealed class BlackholeWatch
         {
             lastState = state;
             string progress = game.GetGameProgress().ToString("0.00", CultureInfo.InvariantCulture);
+            ScriptedCity.RecordCheck("blackhole-state", new Dev.ResultValues { { "state", state.GetType().Name }, { "value", game.GetGameProgress() } });
             EngineLog.Info($"{Message}: state {state.GetType().Name}, value {progress}");
         }
         if (!Over && !view.IsActive() && state is BlackholeUIController.CloseGame)
         {
             Over = true;
             string result = game.GetGameProgress() >= 1f ? "won" : "lost";
+            ScriptedCity.RecordCheck("blackhole-over", new Dev.ResultValues { { "result", result }, { "worldRuns", Time.TimeScale > 0f }, { "healthFrozen", player?.Immortal() } });
             EngineLog.Info($"{Message}: the game is {result}; the world runs again: {Time.TimeScale > 0f}, the hero's health is frozen: {player?.Immortal()}");
         }
         if (!heroDead && player?.PlayerCurrentCondition() == PlayerGameCondition.Dead)
         {
             heroDead = true;
+            ScriptedCity.RecordCheck("blackhole-hero-died", new Dev.ResultValues());
             EngineLog.Info($"{Message}: the hero died");
         }
     }

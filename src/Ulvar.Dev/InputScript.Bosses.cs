@@ -103,9 +103,13 @@ public sealed partial class InputScript
     {
         float share = float.Parse(step.Config, CultureInfo.InvariantCulture);
         if (stepBoss?.SetHealth(share) is not { } health)
+        {
             EngineLog.Warning($"{Message}: no boss of a boss step stands; 'boss-health {step.Config}' is skipped.");
-        else
-            EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: boss health set to {share} at frame {frame}: {health.Current:0.#} of {health.Max:0.#}"));
+            Record(BossHealthControl, false, new Dev.ResultValues { { "share", share } });
+            return;
+        }
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: boss health set to {share} at frame {frame}: {health.Current:0.#} of {health.Max:0.#}"));
+        Record(BossHealthControl, true, new Dev.ResultValues { { "share", share }, { "health", health.Current }, { "max", health.Max } });
     }
 
     private void OpenBossIntro(Step step)

@@ -103,8 +103,10 @@ public sealed partial class InputScript
             return;
         }
         float yaw = Ulvar.Engine.Mathematics.Maths.ToEuler(camera.GetGameCameraRotation()).Y;
+        bool held = InputSystem.Of(EngineRuntime.Current).State.CursorLocked;
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
-            $"{Message}: look at frame {frame}: camera yaw {yaw:0.0}, the pointer held {InputSystem.Of(EngineRuntime.Current).State.CursorLocked}"));
+            $"{Message}: look at frame {frame}: camera yaw {yaw:0.0}, the pointer held {held}"));
+        Record(LookControl, true, new Dev.ResultValues { { "yaw", yaw }, { "pointerHeld", held } });
     }
 
     // The nearest tall box: a building's own collider, whose bounds are the building, where a ray's hit may be a
@@ -137,6 +139,7 @@ public sealed partial class InputScript
         target.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(outward.X, outward.Z));
         building = best;
         camera.ResetCameraToDefaultPosition();
+        Record(BackToBuildingControl, true, new Dev.ResultValues { { "at", target.Position }, { "building", best.Name } });
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
             $"{Message}: back-to-building at frame {frame}: at ({target.Position.X:0.0}, {target.Position.Y:0.0}, {target.Position.Z:0.0}), facing away from '{best.Name}'"));
     }
@@ -147,6 +150,8 @@ public sealed partial class InputScript
         var at = camera.GetGameCameraPosition();
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
             $"{Message}: camera at frame {frame} at ({at.X:0.00}, {at.Y:0.00}, {at.Z:0.00}), inside the building {building.Bounds.Contains(at)}"));
+        // The step's second outcome, at its end: where the camera stood.
+        Record(BackToBuildingControl, !building.Bounds.Contains(at), new Dev.ResultValues { { "camera", at }, { "inside", building.Bounds.Contains(at) } });
         building = null;
     }
 

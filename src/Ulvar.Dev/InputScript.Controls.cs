@@ -210,6 +210,7 @@ public sealed partial class InputScript
             // The pointer's pixels count up from the bottom.
             Device!.MoveMouse(new Vector2(at.X * Screen.Width, (1f - at.Y) * Screen.Height));
             EngineLog.Info($"{Message}: clicks at {at.X.ToString(CultureInfo.InvariantCulture)} {at.Y.ToString(CultureInfo.InvariantCulture)} of the screen at frame {frame}");
+            Record(ClickControl, true, new Dev.ResultValues { { "at", new Dev.ResultValues { { "x", at.X }, { "y", at.Y } } } });
             return true;
         }
         var button = ShownButton(GlobalCanvasObject(), name) ?? ShownButton((ScriptedCity.Bean<Brivok.Ulvar.Global.CanvasManager.ISceneCanvas>() as Component)?.SceneObject, name)
@@ -218,15 +219,18 @@ public sealed partial class InputScript
         {
             Device!.MoveMouse(mark);
             EngineLog.Info($"{Message}: clicks '{name}' at {Describe(mark)} at frame {frame}");
+            Record(ClickControl, true, new Dev.ResultValues { { "button", name }, { "mapIcon", true } });
             return true;
         }
         if (button is null)
         {
             EngineLog.Warning($"{Message}: no shown button '{name}' to click at frame {frame}{(clippedButton is null ? string.Empty : $" ({clippedButton} lies outside its list's window)")}");
+            Record(ClickControl, false, new Dev.ResultValues { { "button", name } });
             return false;
         }
         Device!.MoveMouse(button.RectTransform.ScreenRect.Center);
         EngineLog.Info($"{Message}: clicks '{name}' at frame {frame}");
+        Record(ClickControl, true, new Dev.ResultValues { { "button", name } });
         return true;
     }
 

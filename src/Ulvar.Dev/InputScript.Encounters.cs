@@ -64,6 +64,7 @@ public sealed partial class InputScript
         var crate = supplies.Crate?.Transform.Position ?? Vector3.Zero;
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
             $"{Message}: supplies crate at frame {frame} over the drop point {Round(supplies.DropPosition)}, {crate.Y - supplies.DropPosition.Y:0.0} m up"));
+        Record(SuppliesControl, true, new Dev.ResultValues { { "dropPoint", supplies.DropPosition }, { "up", crate.Y - supplies.DropPosition.Y } });
     }
 
     private void ReachCrate()
@@ -94,6 +95,7 @@ public sealed partial class InputScript
         if (suppliesOpened || !supplies.Opened) return;
         suppliesOpened = true;
         EngineLog.Info($"{Message}: the crate opened at frame {frame}, its loot thrown");
+        RecordEvent("crate-opened");
     }
 
     private static string Round(Vector3 v) => string.Create(CultureInfo.InvariantCulture, $"({v.X:0.0}, {v.Y:0.0}, {v.Z:0.0})");

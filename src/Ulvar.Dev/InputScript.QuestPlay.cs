@@ -88,6 +88,8 @@ public sealed partial class InputScript
         {
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
                 $"{Message}: steer-to {step.Item} reached at frame {frame + 1}, {offset.Length():0.0} m from it at {speed:0.0} m/s"));
+            // The step's own record, as a wait's, says only that it let the count go on.
+            RecordEvent("steer-to-reached", new Dev.ResultValues { { "point", step.Item }, { "distance", offset.Length() }, { "speed", speed } });
             LetGoOfTheWheel();
             return true;
         }

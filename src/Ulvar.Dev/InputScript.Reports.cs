@@ -44,10 +44,10 @@ public sealed partial class InputScript
         (string Name, string Text)[] parts =
         [
             ("region", RegionReport(values)), ("traffic", TrafficReport(values)), ("spawners", SpawnerReport()), ("helicopters", HelicopterReport(values)),
-            ("wanted", WantedReport(values)), ("sirens", SirenAndDroneReport()), ("worldState", WorldStateReport(values)), ("soundAndSky", SoundAndSkyReport()),
-            ("abilities", AbilityReport()), ("special", SpecialReport(values)), ("ambience", AmbienceReport(values)), ("billboards", BillboardReport(values)),
+            ("wanted", WantedReport(values)), ("sirens", SirenAndDroneReport(values)), ("worldState", WorldStateReport(values)), ("soundAndSky", SoundAndSkyReport()),
+            ("abilities", AbilityReport(values)), ("special", SpecialReport(values)), ("ambience", AmbienceReport(values)), ("billboards", BillboardReport(values)),
             ("vehicle", VehicleReport(values)), ("camera", CameraReport(values)), ("hand", HandReport(values)), ("spawnLevel", SpawnLevelReport(values)),
-            ("offers", OfferReport()), ("metro", MetroReport(values)), ("progress", ProgressReport()), ("questResult", QuestResultReport()),
+            ("offers", OfferReport()), ("metro", MetroReport(values)), ("progress", ProgressReport(values)), ("questResult", QuestResultReport()),
             ("wallet", WalletReport(values)), ("hero", HeroReport(values)),
         ];
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {string.Join("; ", parts.Select(p => p.Text))}"));
@@ -100,9 +100,14 @@ public sealed partial class InputScript
     private static Brivok.Ulvar.Mission.HoldingForces.IHoldingForceManager? Forces() => ScriptedCity.Bean<Brivok.Ulvar.Mission.HoldingForces.IHoldingForceManager>();
 
     // Today's tasks with their progress, the login reward's day, and the achievements that have a level.
-    private static string ProgressReport()
+    private static string ProgressReport(ResultValues values)
     {
         var tasks = ScriptedCity.Bean<Brivok.Ulvar.Global.IDailyTaskManager>();
+        if (tasks?.GetCurrentTasks() is { } dealt)
+            values.Add("tasks", dealt.Select(t => new ResultValues
+            {
+                { "type", t.StatisticsType.ToString() }, { "progress", t.ProgressCount }, { "required", t.RequiredCount }, { "status", t.Status.ToString() },
+            }).ToList());
         string today = tasks?.GetCurrentTasks() is { } list
             ? "tasks " + string.Join(", ", list.Select(t => string.Create(CultureInfo.InvariantCulture, $"{t.StatisticsType} {t.ProgressCount}/{t.RequiredCount} {t.Status}")))
             : tasks is null ? "no daily tasks" : "tasks not dealt (no server time)";
@@ -194,9 +199,10 @@ public sealed partial class InputScript
     }
 
     // The equipped abilities, each with its slot and whether it is available to the current actor.
-    private static string AbilityReport()
+    private static string AbilityReport(ResultValues values)
     {
         if (ScriptedCity.Bean<Brivok.Ulvar.Mission.Ability.IAbilityManager>() is not Brivok.Ulvar.Mission.Ability.AbilityManager abilities) return "no abilities";
+        values.Add("abilities", abilities.Containers.Select(c => AbilityValues(c.AbilityInfo.GetName(), c.SlotIndex, c.IsAvailable, c.AbilityController)).ToList());
         var each = abilities.Containers.Select(c => string.Create(CultureInfo.InvariantCulture, $"{c.AbilityInfo.GetName()} slot {c.SlotIndex}{(c.IsAvailable ? " available" : "")}{AbilityState(c.AbilityController)}"));
         return "abilities [" + string.Join(", ", each) + "]";
     }
@@ -220,6 +226,52 @@ public sealed partial class InputScript
         return $"the hero holds {held} for '{manager.GetCurrentWeapon()?.GetName()}'";
     }
 
+    // The ability's figures: for the car throw its status, the vehicle it holds with its height over his feet, or
+    // the last one it threw and what became of it.
+    private static ResultValues AbilityValues(string name, int slot, bool available, Brivok.Ulvar.Mission.Ability.IAbility ability)
+    {
+        var values = new ResultValues { { "name", name }, { "slot", slot }, { "available", available } };
+        if (ability is not Brivok.Ulvar.Mission.Ability.CarThrow.CarThrowAbilityController carThrow) return values;
+        values.Add("status", carThrow.CurrentStatus.ToString());
+        if (carThrow.TargetVehicle.Id != 0)
+        {
+            values.Add("vehicle", carThrow.TargetVehicle.Id);
+            values.Add("overFeet", OverFeet(carThrow.TargetVehicle.Id));
+        }
+        else if (carThrow.LastVehicle.Id != 0)
+        {
+            values.Add("lastVehicle", carThrow.LastVehicle.Id);
+            values.Add("fate", VehicleFateValues(carThrow.LastVehicle.Id));
+        }
+        return values;
+    }
+
+    private static ResultValues VehicleFateValues(int id)
+    {
+        var fate = Fate(id);
+        var values = new ResultValues { { "state", fate.State } };
+        if (fate.Owner is null) return values;
+        values.Add("owner", fate.Owner);
+        values.Add("speed", fate.Speed);
+        values.Add("fromHero", fate.Away);
+        return values;
+    }
+
+    // What became of a thrown vehicle: "wrecked", "gone", or "whole" with the manager holding it, its speed and its
+    // distance from the hero where one holds it.
+    private readonly record struct VehicleFateOf(string State, string? Owner = null, float Speed = 0f, float Away = 0f);
+
+    private static VehicleFateOf Fate(int id)
+    {
+        if (ScriptedCity.Bean<Brivok.Ulvar.Mission.Vehicle.IDestroyedVehiclesManager>() is Brivok.Ulvar.Mission.Vehicle.DestroyedVehiclesManager wrecks && wrecks.IsContainsParentId(id)) return new("wrecked");
+        if (ScriptedCity.Bean<IUniversalDialer>() is not { } dialer || !dialer.IsIDContainsInAnyManager(id)) return new("gone");
+        var owner = dialer.Dial<ITelekinesisReactable>(id);
+        if (owner is DialerNullWrapper || owner.GetTransformById(id) is not { } vehicle) return new("whole");
+        float speed = vehicle.SceneObject.GetComponent<global::Ulvar.Engine.Physics.Rigidbody>()?.Velocity.Length() ?? 0f;
+        float away = Player() is { } player ? Vector3.Distance(vehicle.Position, player.Manager.GetPlayerPosition()) : 0f;
+        return new("whole", owner.GetType().Name, speed, away);
+    }
+
     // What an ability with stages is doing: the car throw's status and the vehicle it has.
     private static string AbilityState(Brivok.Ulvar.Mission.Ability.IAbility ability) => ability switch
     {
@@ -232,21 +284,20 @@ public sealed partial class InputScript
     };
 
     // A wreck, a vehicle some manager still drives or holds, or neither.
-    private static string VehicleFate(int id)
+    private static string VehicleFate(int id) => Fate(id) switch
     {
-        if (ScriptedCity.Bean<Brivok.Ulvar.Mission.Vehicle.IDestroyedVehiclesManager>() is Brivok.Ulvar.Mission.Vehicle.DestroyedVehiclesManager wrecks && wrecks.IsContainsParentId(id)) return "wrecked";
-        if (ScriptedCity.Bean<IUniversalDialer>() is not { } dialer || !dialer.IsIDContainsInAnyManager(id)) return "gone";
-        var owner = dialer.Dial<ITelekinesisReactable>(id);
-        if (owner is DialerNullWrapper || owner.GetTransformById(id) is not { } vehicle) return "whole";
-        float speed = vehicle.SceneObject.GetComponent<global::Ulvar.Engine.Physics.Rigidbody>()?.Velocity.Length() ?? 0f;
-        float away = Player() is { } player ? Vector3.Distance(vehicle.Position, player.Manager.GetPlayerPosition()) : 0f;
-        return string.Create(CultureInfo.InvariantCulture, $"whole, {owner.GetType().Name}'s, at {speed:0.0} m/s {away:0.0} m from the hero");
-    }
+        { Owner: { } owner } fate => string.Create(CultureInfo.InvariantCulture, $"whole, {owner}'s, at {fate.Speed:0.0} m/s {fate.Away:0.0} m from the hero"),
+        var fate => fate.State,
+    };
 
-    private static string HeightOverHero(int id)
+    private static string HeightOverHero(int id) =>
+        OverFeet(id) is { } height ? string.Create(CultureInfo.InvariantCulture, $" {height:0.0} m over his feet") : "";
+
+    // A held vehicle's height over the hero's feet.
+    private static float? OverFeet(int id)
     {
-        if (ScriptedCity.Bean<IUniversalDialer>()?.Dial<ITelekinesisReactable>(id).GetTransformById(id) is not { } vehicle || Player() is not { } player) return "";
-        return string.Create(CultureInfo.InvariantCulture, $" {vehicle.Position.Y - player.Manager.GetPlayerPosition().Y:0.0} m over his feet");
+        if (ScriptedCity.Bean<IUniversalDialer>()?.Dial<ITelekinesisReactable>(id).GetTransformById(id) is not { } vehicle || Player() is not { } player) return null;
+        return vehicle.Position.Y - player.Manager.GetPlayerPosition().Y;
     }
 
     // The current vehicle spawners' placed and refused attempts so far, each by its kind, with the refusals by reason.

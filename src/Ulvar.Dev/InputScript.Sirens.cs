@@ -1,23 +1,36 @@
 using System.Globalization;
 using Brivok.Ulvar.Mission.Drones;
 using Brivok.Ulvar.Mission.Traffic.Sound;
+using Ulvar.Dev;
 
 namespace Ulvar;
 
 /// <summary>The report's sirens, with their playbacks' volumes, and the live NPC drones by owner.</summary>
 public sealed partial class InputScript
 {
-    private static string SirenAndDroneReport()
+    private static string SirenAndDroneReport(ResultValues values)
     {
-        string sirens = ScriptedCity.Bean<ISoundBehaviourManager>() is SoundBehaviourManager loops
-            ? $"police siren {SirenReport(loops.PoliceSiren)}, ambulance siren {SirenReport(loops.AmbulanceSiren)}"
-            : "no sirens in the loaded scenes";
-        string drones = ScriptedCity.Bean<IDronesManager>() is DronesManager manager
-            ? manager.Drones.Count == 0 ? "no drones"
-                : $"{manager.Drones.Count} drones ({string.Join(", ", manager.Drones.GroupBy(d => d.Status.OwnerID).Select(g => $"{g.Count()} of NPC {g.Key}"))})"
-            : "no drone owner in the loaded scenes";
+        string sirens = "no sirens in the loaded scenes";
+        if (ScriptedCity.Bean<ISoundBehaviourManager>() is SoundBehaviourManager loops)
+        {
+            sirens = $"police siren {SirenReport(loops.PoliceSiren)}, ambulance siren {SirenReport(loops.AmbulanceSiren)}";
+            values.Add("sirens", new ResultValues { { "police", SirenValues(loops.PoliceSiren) }, { "ambulance", SirenValues(loops.AmbulanceSiren) } });
+        }
+        string drones = "no drone owner in the loaded scenes";
+        if (ScriptedCity.Bean<IDronesManager>() is DronesManager manager)
+        {
+            drones = manager.Drones.Count == 0 ? "no drones"
+                : $"{manager.Drones.Count} drones ({string.Join(", ", manager.Drones.GroupBy(d => d.Status.OwnerID).Select(g => $"{g.Count()} of NPC {g.Key}"))})";
+            values.Add("drones", manager.Drones.Count);
+        }
         return $"{sirens}; {drones}";
     }
+
+    // Each playback's volume, null while it is off.
+    private static ResultValues? SirenValues(SirenSoundBehaviour? siren) => siren is null ? null : new ResultValues
+    {
+        { "far", siren.GlobalPlaybackId == -1 ? null : siren.GlobalVolume }, { "close", siren.LocalPlaybackId == -1 ? null : siren.LocalVolume }, { "state", siren.State.ToString() },
+    };
 
     private static string SirenReport(SirenSoundBehaviour? siren)
     {

@@ -61,6 +61,7 @@ public sealed partial class InputScript
         var view = Enum.Parse<GlobalView>(step.Item);
         GlobalContext.Instance.GetBean<ICanvasManager>()?.OpenGlobalView(view);
         EngineLog.Info($"{Message}: open-view {view} at frame {frame}");
+        Record(OpenViewControl, true, new Dev.ResultValues { { "view", view.ToString() } });
     }
 
     private void Preview(Step step)

@@ -42,14 +42,23 @@ internal static class ScriptedPreview
         return true;
     }
 
-    /// <summary>What the stage shows, for the log: the model's turn from its point, or the mannequin's outfit.</summary>
-    public static string Describe(GlobalContext global)
+    /// <summary>
+    /// What the stage shows, for the log: the model's turn from its point, or the mannequin's outfit; the same figures
+    /// go to <paramref name="values"/> for the results file.
+    /// </summary>
+    public static string Describe(GlobalContext global, Ulvar.Dev.ResultValues values)
     {
         if (global.GetBean<IShopPreviewManager>() is not ShopPreviewManager stage) return "";
         if (stage.GetTargetModel() is not null && global.GetBean<IModelPreviewManager>() is ModelPreviewManager { HorizontalPivot: { } pivot })
-            return $"model turned {Maths.Angle(System.Numerics.Quaternion.Identity, pivot.LocalRotation):F0} degrees";
+        {
+            float turned = Maths.Angle(System.Numerics.Quaternion.Identity, pivot.LocalRotation);
+            values.Add("turned", turned);
+            return $"model turned {turned:F0} degrees";
+        }
         var rig = stage.Mannequin?.GetRig();
-        var open = stage.Points?.Cabinets.Where(c => c.CabinetController?.IsOpen == true).Select(c => c.CabinetType.ToString()) ?? [];
+        var open = stage.Points?.Cabinets.Where(c => c.CabinetController?.IsOpen == true).Select(c => c.CabinetType.ToString()).ToList() ?? [];
+        values.Add("outfit", rig?.Outfit?.Name);
+        values.Add("openCabinets", open);
         return $"mannequin wearing {rig?.Outfit?.Name ?? "nothing"}, open cabinets: {string.Join(",", open)}";
     }
 }

@@ -326,6 +326,7 @@ public sealed class ScriptedBoss : Behaviour
         {
             manager.RemoveBoss(bossId);
             EngineLog.Info($"{Message}: boss {bossId} '{BossName}' taken away");
+            Record("boss-taken-away", new Dev.ResultValues { { "boss", bossId }, { "name", BossName } });
         }
         Done = true;
     }

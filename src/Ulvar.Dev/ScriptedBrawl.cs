@@ -60,6 +60,7 @@ public sealed class ScriptedBrawl : Behaviour
             {
                 droppedAt = -1f;
                 var lying = npcs.GetNPCTransformUnsafeMethod(npcId)?.Position ?? Vector3.Zero;
+                ScriptedCity.RecordCheck("brawl-lying", new Dev.ResultValues { { "fromFall", Vector3.Distance(lying, downAt) }, { "aboveGround", lying.Y - groundHeight } });
                 EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: a second later the spine lies {Vector3.Distance(lying, downAt):0.0} m from where it fell, {lying.Y - groundHeight:0.00} m above the ground"));
                 Done = true;
             }
@@ -86,6 +87,10 @@ public sealed class ScriptedBrawl : Behaviour
             float hp = npcs.GetCurrentNpcHp(npcId, out float max);
             var lying = npcs.GetNPCTransformUnsafeMethod(npcId)?.Position ?? Vector3.Zero;
             var hero = player.GetPlayerTransform()?.Position ?? Vector3.Zero;
+            ScriptedCity.RecordCheck("brawl-down", new Dev.ResultValues
+            {
+                { "punches", punches }, { "health", hp }, { "max", max }, { "fromHero", Vector3.Distance(lying, hero) }, { "spineOverFeet", lying.Y - hero.Y },
+            });
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: down after {punches} punches, health {hp:0} of {max:0}, {Vector3.Distance(lying, hero):0.0} m from the hero, spine {lying.Y - hero.Y:0.00} m above his feet"));
             return;
         }
@@ -102,6 +107,7 @@ public sealed class ScriptedBrawl : Behaviour
         if (!barTold && punches > 0 && npcs.IsLastHittedNpc(npcId) && ShownHealthBar() is { } bar)
         {
             barTold = true;
+            ScriptedCity.RecordCheck("brawl-health-bar", new Dev.ResultValues { { "npc", Victim }, { "filled", bar.healthBar?.FillAmount ?? 1f } });
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: the health bar over {Victim} shows, filled {bar.healthBar?.FillAmount ?? 1f:0.00}"));
         }
         nextPunchAt = Time.ScaledTime + PunchPeriod;

@@ -65,6 +65,7 @@ public sealed class ScriptedClimbCamera : Behaviour, IIKReactable
 
         s.Camera.SetMode(CameraBehaviourNames.WallClimbingCameraName, WallClimbingConfigType.Default);
         s.Camera.SetFollowTarget(presenter.GetTransform(), true);
+        ScriptedCity.RecordCheck("climb-on-face", new Dev.ResultValues { { "state", controller.CurrentState.ToString() } });
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: on the face at frame {frame}, state {controller.CurrentState}"));
     }
 
@@ -74,8 +75,14 @@ public sealed class ScriptedClimbCamera : Behaviour, IIKReactable
         if (controller.CurrentState == WallClimbPlayerActorState.BeginWallClimbProcess) controller.StartingWallProcess();
         controller.MoveProcess(default);
         var wall = controller.CurrentWall;
+        step++;
+        ScriptedCity.RecordCheck("climb-step", new Dev.ResultValues
+        {
+            { "step", step }, { "wall", WallClimbMovementController.GetWallType(wall).ToString() }, { "wallId", wall.WallId }, { "ground", controller.IsOnGround },
+            { "state", controller.CurrentState.ToString() },
+        });
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
-            $"{Message}: step {++step} wall {WallClimbMovementController.GetWallType(wall)} id {wall.WallId} ground {controller.IsOnGround} state {controller.CurrentState}"));
+            $"{Message}: step {step} wall {WallClimbMovementController.GetWallType(wall)} id {wall.WallId} ground {controller.IsOnGround} state {controller.CurrentState}"));
     }
 
     protected override void LateUpdate() => stepper?.FixedUpdateProcess();

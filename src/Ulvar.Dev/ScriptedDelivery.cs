@@ -83,6 +83,10 @@ public sealed class ScriptedDelivery : Behaviour, IInputTrial
         if (!toldFall && falling is not null && startHeight - falling.GetPosition().Y >= 7f)
         {
             toldFall = true;
+            RecordCheck("delivery-fall", new Dev.ResultValues
+            {
+                { "height", falling.GetPosition().Y - (startHeight - VehicleDeliveryManager.DropDeliveryHeightOffset) }, { "box", order.BoxInstance is not null },
+            });
             var text = string.Create(CultureInfo.InvariantCulture,
                 $"falling at {falling.GetPosition().Y - (startHeight - VehicleDeliveryManager.DropDeliveryHeightOffset):0.0} m over the ground, box {(order.BoxInstance is not null ? "on" : "off")}");
             if (Until == Falling)
@@ -97,6 +101,10 @@ public sealed class ScriptedDelivery : Behaviour, IInputTrial
         if (!order.IsLanded || order.BoxInstance is not null || ++afterLanding < 60) return;
         var owner = order.ControlledVehicleManager!;
         owner.GetVehiclePositionAndRotation(order.Status.VehicleID, out var at, out _, out _);
+        RecordCheck("delivery-landed", new Dev.ResultValues
+        {
+            { "owner", owner.GetType().Name }, { "height", at.Y - (startHeight - VehicleDeliveryManager.DropDeliveryHeightOffset) },
+        });
         Finish(string.Create(CultureInfo.InvariantCulture,
             $"landed with {owner.GetType().Name} at {at.Y - (startHeight - VehicleDeliveryManager.DropDeliveryHeightOffset):0.00} m over the ground"));
     }

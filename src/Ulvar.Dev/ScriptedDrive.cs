@@ -95,6 +95,7 @@ public sealed class ScriptedDrive : Behaviour, IInputTrial
         status.CarSoundController.EngineStartup(false);
         sounds = new VehicleSoundController();
         sounds.Init(driven, status, info, driven.Transform, soundManager);
+        RecordCheck("drive-engine-start", new Dev.ResultValues { { "engine", set.GetName() } });
         EngineLog.Info($"{Message}: the engine '{set.GetName()}' starts");
     }
 
@@ -171,6 +172,10 @@ public sealed class ScriptedDrive : Behaviour, IInputTrial
         }
         float moved = Flat(end - start).Length();
         float turned = Maths.DeltaAngle(startYaw, endYaw);
+        RecordCheck("drive-corner", new Dev.ResultValues
+        {
+            { "moved", moved }, { "turned", turned }, { "grounded", grounded }, { "wheels", c.WheelsForUpdate.Length }, { "layers", layers }, { "up", c.upDot },
+        });
         Finish(string.Create(CultureInfo.InvariantCulture,
             $"from {Format(start)} to {Format(end)}, moved {moved:0.0} m, turned {turned:0} degrees, {grounded} of {c.WheelsForUpdate.Length} wheels on the ground ({layers}), up {c.upDot:0.000}"));
     }
@@ -180,6 +185,7 @@ public sealed class ScriptedDrive : Behaviour, IInputTrial
         EngineLog.Info($"{Message}: {text}");
         if (status is not null)
         {
+            RecordCheck("drive-engine", new Dev.ResultValues { { "playbacks", mostLayers }, { "revs", topRevs } });
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: the engine sounded with up to {mostLayers} playbacks at revs up to {topRevs:0.00}"));
             sounds?.StopScreechSound();
             status.ResetSoundController();

@@ -146,7 +146,11 @@ public sealed class ScriptedEntry : Behaviour, IInputTrial
         {
             // Waits for the on-foot actor to take E as a press at the taxi.
             entered = Bean<ICurrentActorProcessor>()?.GetCurrentActor() is GoToCarPlayerActor walking && walking.IsContainsParentId(status.VehicleID);
-            if (entered) EngineLog.Info($"{Message}: E pressed, the walk to the door started");
+            if (entered)
+            {
+                RecordCheck("entry-walk", new Dev.ResultValues { { "car", status.VehicleID } });
+                EngineLog.Info($"{Message}: E pressed, the walk to the door started");
+            }
             return;
         }
         if (++steps > MaxSteps)
@@ -162,6 +166,10 @@ public sealed class ScriptedEntry : Behaviour, IInputTrial
             if (!ejectReported && going.EjectDecorator is GoToCarWithNpcDecorator occupants && occupants.EjectProgress > 0.6f)
             {
                 ejectReported = true;
+                RecordCheck("entry-eject", new Dev.ResultValues
+                {
+                    { "progress", occupants.EjectProgress }, { "pixel", PixelValues(PixelOf(going.VehicleView!.GetPosition() + new Vector3(0f, 0.8f, 0f))) },
+                });
                 string text = string.Create(CultureInfo.InvariantCulture,
                     $"pulling the driver out, {occupants.EjectProgress:0.00} of the way, the car {Pixel(going.VehicleView!.GetPosition() + new Vector3(0f, 0.8f, 0f))}");
                 if (Until == Eject)
@@ -181,6 +189,10 @@ public sealed class ScriptedEntry : Behaviour, IInputTrial
             bool ragdoll = npcs is not null && npcs.IsContainsParentId(driver.NPCID) && !npcs.IsNPCAliveAndSmart(driver.NPCID);
             var forces = Bean<IHoldingForceManager>();
             string wanted = forces is null ? "no wanted level" : $"wanted {forces.CurrentCriminalStars} stars, {forces.CurrentCriminalPoints} points";
+            RecordCheck("entry-seated", new Dev.ResultValues
+            {
+                { "actor", current.GetType().Name }, { "ragdoll", ragdoll }, { "stars", forces?.CurrentCriminalStars }, { "points", forces?.CurrentCriminalPoints },
+            });
             EngineLog.Info($"{Message}: seated as {current.GetType().Name}, the driver lies as a ragdoll: {ragdoll}, {wanted}");
             // The theft has made him wanted, and the officers sent after him would end the drive and the exit this run
             // looks at: the stars are taken back once told.
@@ -212,6 +224,10 @@ public sealed class ScriptedEntry : Behaviour, IInputTrial
             left = true;
             var hero = Bean<Brivok.Ulvar.Mission.Player.IPlayerManager>()!.GetCurrentPlayerPresenter()!.GetTransform().Position;
             Bean<ITrafficManager>()!.GetVehiclePositionAndRotation(status.VehicleID, out var carAt, out _, out _);
+            RecordCheck("entry-beside", new Dev.ResultValues
+            {
+                { "distance", Vector3.Distance(hero, carAt) }, { "from", Flat(carAt - start).Length() }, { "pixel", PixelValues(PixelOf(hero + new Vector3(0f, 1f, 0f))) },
+            });
             Finish(string.Create(CultureInfo.InvariantCulture,
                 $"got out and stands {Vector3.Distance(hero, carAt):0.0} m from the car's middle, {Flat(carAt - start).Length():0} m from where the taxi stood, the hero {Pixel(hero + new Vector3(0f, 1f, 0f))}"));
             Time.TimeScale = 0f;
@@ -240,6 +256,10 @@ public sealed class ScriptedEntry : Behaviour, IInputTrial
         Device.Release(Key.S);
         Device.Release(Key.A);
         Device.Release(Key.D);
+        RecordCheck("entry-crash", new Dev.ResultValues
+        {
+            { "moved", moved }, { "topSpeed", topSpeed }, { "hit", recentSpeed }, { "health", status!.CurrentHealth }, { "defaultHealth", status.Info.DefaultHealth },
+        });
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
             $"{Message}: drove {moved:0} m at up to {topSpeed:0} km/h and hit the wall at {recentSpeed:0} km/h, the car's health {status!.CurrentHealth:0} of {status.Info.DefaultHealth:0}"));
     }

@@ -84,6 +84,11 @@ public sealed class ScriptedExit : Behaviour, IInputTrial
         var traffic = Bean<ITrafficManager>();
         var car = view.GetPosition();
         bool held = traffic is not null && traffic.GetVehiclePositionAndRotation(status.VehicleID, out car, out _, out _);
+        RecordCheck("exit", new Dev.ResultValues
+        {
+            { "actor", current.GetType().Name }, { "distance", Vector3.Distance(Flat(hero), Flat(car)) }, { "traffic", held },
+            { "pixel", PixelValues(PixelOf(hero + new Vector3(0f, 1f, 0f))) },
+        });
         Finish(string.Create(CultureInfo.InvariantCulture,
             $"the hero stands as {current.GetType().Name} {Vector3.Distance(Flat(hero), Flat(car)):0.0} m from the car, which traffic holds: {held}, {Pixel(hero + new Vector3(0f, 1f, 0f))}"));
         Time.TimeScale = 0f;

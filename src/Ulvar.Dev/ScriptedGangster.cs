@@ -94,6 +94,7 @@ public sealed class ScriptedGangster : Behaviour
         {
             struck = true;
             float d = Vector2.Distance(new(g.GetNPCPosition().X, g.GetNPCPosition().Z), new(hero.Position.X, hero.Position.Z));
+            RecordCheck("gangster-strike", new Dev.ResultValues { { "distance", d }, { "after", Time.ScaledTime - spawnTime } });
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: the gangster strikes at the hero from {d:0.0} m, {Time.ScaledTime - spawnTime:0.0} s after it came"));
             // Its bat would beat him to death before a slow run sees the civilian off; the strike has been seen.
             player.FreezeHp(this, true);
@@ -103,13 +104,19 @@ public sealed class ScriptedGangster : Behaviour
         {
             armedReported = true;
             float d = Flat(a.GetNPCPosition() - hero.Position).Length();
+            RecordCheck("gangster-armed", new Dev.ResultValues { { "model", gun.Name }, { "distance", d } });
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: the armed gangster holds {gun.Name} {d:0.0} m from the hero"));
         }
         // A blow may knock him down; lying, he has no walking body to measure.
         if (!ran && civilian is { Controller: { IsSetuped: true } c, IsDestroyed: false } && Flat(c.GetNPCPosition() - civilianStart).Length() >= CivilianRun)
         {
             ran = true;
-            string where = civilian.BehaviourController is { } cb ? (cb.CurrentBehaviourMachine?.Id ?? "") + "/" + cb.CurrentState?.Id : "none";
+            var cb = civilian.BehaviourController;
+            string where = cb is not null ? (cb.CurrentBehaviourMachine?.Id ?? "") + "/" + cb.CurrentState?.Id : "none";
+            RecordCheck("gangster-civilian-ran", new Dev.ResultValues
+            {
+                { "metres", CivilianRun }, { "machine", cb?.CurrentBehaviourMachine?.Id }, { "state", cb?.CurrentState?.Id }, { "punches", punches },
+            });
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: the civilian ran {CivilianRun:0} m from where he was punched ({where}) after {punches} punches"));
         }
         if (struck && ran && reportedAt < 0)
@@ -121,7 +128,9 @@ public sealed class ScriptedGangster : Behaviour
         }
         if (reportedAt >= 0 && frame - reportedAt >= 10)
         {
-            EngineLog.Info($"{Message}: the gangster at pixel {PixelOf(gangster)}, the civilian at pixel {PixelOf(civilian)}");
+            var (gangsterAt, civilianAt) = (NpcPixel(gangster), NpcPixel(civilian));
+            RecordCheck("gangster-pixels", new Dev.ResultValues { { "gangster", PixelValues(gangsterAt) }, { "civilian", PixelValues(civilianAt) } });
+            EngineLog.Info($"{Message}: the gangster at pixel {gangsterAt.X} {gangsterAt.Y}, the civilian at pixel {civilianAt.X} {civilianAt.Y}");
             Done = true;
         }
         else if (reportedAt < 0 && frame - spawnedAt > MaxFrames)
@@ -152,20 +161,20 @@ public sealed class ScriptedGangster : Behaviour
     }
 
     // The hip, or the chest or head when the camera stands so close that the hip falls below the frame.
-    private static string PixelOf(NPCContainer? npc)
+    private static (int X, int Y) NpcPixel(NPCContainer? npc)
     {
-        if (npc is not { IsDestroyed: false, Presenter: { } body } || Camera.Main is not { } camera) return "-1 -1";
+        if (npc is not { IsDestroyed: false, Presenter: { } body } || Camera.Main is not { } camera) return (-1, -1);
         var at = npc.Controller is { IsSetuped: true } c ? c.GetNPCPosition() : body.Transform.Position;
-        string first = "";
+        (int X, int Y)? first = null;
         foreach (float height in (ReadOnlySpan<float>)[1f, 1.4f, 1.7f])
         {
             var world = at + new Vector3(0f, height, 0f);
             var p = camera.WorldToScreenPoint(world);
-            string pixel = Pixel(world)["at pixel ".Length..];
-            if (first.Length == 0) first = pixel;
+            var pixel = PixelOf(world);
+            first ??= pixel;
             if (p.Z > 0f && p.X >= 0f && p.X < camera.ScreenSize.X && p.Y > 0f && p.Y <= camera.ScreenSize.Y) return pixel;
         }
-        return first;
+        return first!.Value;
     }
 
     private void Release()

@@ -43,6 +43,7 @@ public sealed class ScriptedJumper : Behaviour
             {
                 held = true;
                 Time.TimeScale = 0f;
+                ScriptedCity.RecordCheck("jumper-held", new Dev.ResultValues { { "height", height }, { "highest", highest } });
                 EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{JumperMessage}: held {height:0.0} m above the pad at frame {Time.FrameCount}"));
                 return;
             }

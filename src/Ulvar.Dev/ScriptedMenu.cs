@@ -81,6 +81,7 @@ public sealed class ScriptedMenu : Behaviour
             case 2:
                 if (global.GetBean<MainUIView>() is not { IsOpen: true } home || !Held()) return;
                 EngineLog.Info(MenuMessage);
+                ScriptedCity.RecordCheck("menu-open", new Dev.ResultValues { { "timeScale", Time.TimeScale } });
                 if (PreviewItem is not null)
                 {
                     step = ScriptedPreview.Start(global, PreviewItem) ? 10 : 12;
@@ -102,7 +103,9 @@ public sealed class ScriptedMenu : Behaviour
                 break;
             case 11:
                 if (!Held()) return;
-                EngineLog.Info(PreviewMessage + PreviewItem + " " + ScriptedPreview.Describe(global));
+                var values = new Dev.ResultValues { { "item", PreviewItem } };
+                EngineLog.Info(PreviewMessage + PreviewItem + " " + ScriptedPreview.Describe(global, values));
+                ScriptedCity.RecordCheck("preview", values);
                 Done = true;
                 break;
             case 12:

@@ -64,6 +64,7 @@ public sealed class ScriptedNpcKick : Behaviour
         if (fellAt < 0f && npcs.IsNPCInRagdoll(npcId))
         {
             fellAt = Time.ScaledTime;
+            ScriptedCity.RecordCheck("npc-kick-down", new Dev.ResultValues { { "npc", Victim }, { "tries", tries } });
             EngineLog.Info($"{Message}: the kick knocked {Victim} down");
         }
         // A slow machine may still be turning the camera when the kick aims by it: put the civilian there again.
@@ -78,6 +79,7 @@ public sealed class ScriptedNpcKick : Behaviour
         {
             var lying = npcs.GetNPCTransformUnsafeMethod(npcId)?.Position ?? start;
             var flat = new Vector2(lying.X - start.X, lying.Z - start.Z);
+            ScriptedCity.RecordCheck("npc-kick-flew", new Dev.ResultValues { { "metres", flat.Length() } });
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: the body flew {flat.Length():0.0} m"));
             Done = true;
         }

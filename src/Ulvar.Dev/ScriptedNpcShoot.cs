@@ -64,6 +64,7 @@ public sealed class ScriptedNpcShoot : Behaviour
         if (!hurt && health < startHealth)
         {
             hurt = true;
+            RecordCheck("npc-shoot-hurt", new Dev.ResultValues { { "weapon", (slot?.Weapon as NPCWeaponInfo)?.GetName() }, { "health", health }, { "max", startHealth } });
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
                 $"{Message}: the gangster shot the hero with {(slot?.Weapon as NPCWeaponInfo)?.GetName() ?? "nothing"}, health {health:0} of {startHealth:0}"));
             return;
@@ -71,6 +72,10 @@ public sealed class ScriptedNpcShoot : Behaviour
         if (hurt && nextShotFrame < 0 && fired) nextShotFrame = frame;
         if (nextShotFrame >= 0 && frame - nextShotFrame == PictureFrames)
         {
+            RecordCheck("npc-shoot-picture", new Dev.ResultValues
+            {
+                { "health", health }, { "muzzle", PixelValues(PixelOf(muzzleAt)) }, { "hero", PixelValues(PixelOf(hero.Position + Vector3.UnitY * 1.2f)) },
+            });
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
                 $"{Message}: the next shot is in the picture, health {health:0}; muzzle {Pixel(muzzleAt)}, hero {Pixel(hero.Position + Vector3.UnitY * 1.2f)}"));
             Done = true;

@@ -89,6 +89,10 @@ public sealed class ScriptedNpcWalk : Behaviour
         var at = body!.Position;
         float distance = Vector3.Distance(Flat(at), Flat(start));
         EngineLog.Info($"{Message}: {Pixel(at + new Vector3(0f, 1.2f, 0f))}");
+        RecordCheck("npc-walk", new Dev.ResultValues
+        {
+            { "walked", distance }, { "at", at }, { "endReached", controller!.EndOfPathReached() }, { "pixel", PixelValues(PixelOf(at + new Vector3(0f, 1.2f, 0f))) },
+        });
         Finish(string.Create(CultureInfo.InvariantCulture, $"walked {distance:0.0} m to {Format(at)}, end reached {controller!.EndOfPathReached()}"));
     }
 

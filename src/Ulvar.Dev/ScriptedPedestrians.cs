@@ -72,6 +72,7 @@ public sealed class ScriptedPedestrians : Behaviour
             placed.Add((status.NPCID, at));
         }
         pedestrians = manager;
+        ScriptedCity.RecordCheck("pedestrians-placed", new Dev.ResultValues { { "walkers", placed.Count } });
         EngineLog.Info($"{Message}: {placed.Count} walkers placed on the sidewalk ahead of {Format(stand)} along {Format(along)}");
     }
 
@@ -121,6 +122,7 @@ public sealed class ScriptedPedestrians : Behaviour
             if (Vector3.Distance(Flat(at), Flat(start)) > 1f) moved++;
             EngineLog.Info($"{Message}: walker {id} {Pixel(at + new Vector3(0f, 1f, 0f))}");
         }
+        ScriptedCity.RecordCheck("pedestrians-walking", new Dev.ResultValues { { "walking", walking }, { "placed", placed.Count }, { "moved", moved } });
         Finish($"{walking} of {placed.Count} still walk, {moved} moved more than a metre");
     }
 

@@ -66,6 +66,7 @@ public sealed class ScriptedRagdoll : Behaviour, IRagdollStandUpOwner
         reported = true;
         var hips = controller!.GetHipsTransform();
         var up = Vector3.Transform(Vector3.UnitY, hips.Rotation);
+        ScriptedCity.RecordCheck("ragdoll-lying", new Dev.ResultValues { { "hips", hips.Position.Y - groundHeight }, { "spineUp", up.Y } });
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{RagdollMessage}: hips {hips.Position.Y - groundHeight:0.00} m above the ground, spine up {up.Y:0.00}"));
     }
 

@@ -47,10 +47,12 @@ public sealed class ScriptedRewardedAd : Behaviour
     {
         waiting = true;
         openedAt = Time.UnscaledTime;
+        ScriptedCity.RecordCheck("ad-opened", new Dev.ResultValues { { "location", location } });
         EngineLog.Info($"{OpenedMessage} over '{location}'");
         ads.RunRewardAds(result =>
         {
             var seconds = Time.UnscaledTime - openedAt;
+            ScriptedCity.RecordCheck("ad-result", new Dev.ResultValues { { "result", result.ToString() }, { "seconds", seconds } });
             EngineLog.Info($"{ResultMessage}: {result} after {seconds.ToString("0.00", CultureInfo.InvariantCulture)} s");
             waiting = false;
             shown = 1;
@@ -70,6 +72,7 @@ public sealed class ScriptedRewardedAd : Behaviour
             return;
         }
         if (mediation.Overlay is not { ActiveInHierarchy: true } || Time.UnscaledTime - overlaySince < OverlayHoldSeconds) return;
+        ScriptedCity.RecordCheck("ad-overlay", new Dev.ResultValues { { "held", Time.UnscaledTime - overlaySince } });
         EngineLog.Info(OverlayMessage);
         Done = true;
     }

@@ -76,6 +76,7 @@ public sealed class ScriptedShoot : Behaviour
             weapons.AddListener<PlayerAttackEvent>(onAttack, EventContextType.Scene);
             Device?.PressMouse(MouseButton.Left);
             firingAt = frame;
+            ScriptedCity.RecordCheck("shoot-firing", new Dev.ResultValues { { "weapon", weapons.GetEquippedWeaponConfig(ShotSlot.Shoot)?.GetName() }, { "at", Victim } });
             EngineLog.Info($"{Message}: firing {weapons.GetEquippedWeaponConfig(ShotSlot.Shoot)?.GetName() ?? "nothing"} at {Victim}");
         }
         if (firingAt < 0) return;
@@ -87,6 +88,10 @@ public sealed class ScriptedShoot : Behaviour
         if (hitAttacks >= 0 && attacks > hitAttacks && sinceAttack == PictureFrames)
         {
             var body = npcs.GetNPCTransformUnsafeMethod(npcId)?.Position ?? Vector3.Zero;
+            ScriptedCity.RecordCheck("shoot-picture", new Dev.ResultValues
+            {
+                { "muzzle", ScriptedCity.PixelValues(ScriptedCity.PixelOf(lastAttack)) }, { "civilian", ScriptedCity.PixelValues(ScriptedCity.PixelOf(body + Vector3.UnitY)) },
+            });
             EngineLog.Info($"{Message}: the next shot is in the picture; muzzle {ScriptedCity.Pixel(lastAttack)}, civilian {ScriptedCity.Pixel(body + Vector3.UnitY)}");
             Finish();
             return;
@@ -95,6 +100,7 @@ public sealed class ScriptedShoot : Behaviour
         if (hitAttacks < 0 && attacks > 0 && hp < max)
         {
             hitAttacks = attacks;
+            ScriptedCity.RecordCheck("shoot-hit", new Dev.ResultValues { { "victim", Victim }, { "shots", attacks }, { "health", hp }, { "max", max } });
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: hit {Victim} after {attacks} shots, health {hp:0} of {max:0}"));
         }
         else if (frame - firingAt > MaxShootFrames)

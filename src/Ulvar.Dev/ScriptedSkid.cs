@@ -146,6 +146,14 @@ public sealed class ScriptedSkid : Behaviour, IInputTrial
                 float outward = MathF.Sign(Vector3.Dot(p - stop, side));
                 beside = p + side * (outward == 0f ? 1f : outward) * 1.2f;
             }
+        var values = new Dev.ResultValues { { "marks", all.Count }, { "edges", edges } };
+        // Only a well-shown mark in front of the camera has pixels to compare.
+        if (best > 0f)
+        {
+            values.Add("mark", PixelValues(PixelOf(sample)));
+            values.Add("road", PixelValues(PixelOf(beside)));
+        }
+        RecordCheck("skid", values);
         string where = best > 0f ? $", a mark {Pixel(sample)}, bare road {Pixel(beside)}" : "";
         Finish(string.Create(CultureInfo.InvariantCulture, $"stopped at {Format(stop)}, {all.Count} marks with {edges} shown edges{where}"));
     }

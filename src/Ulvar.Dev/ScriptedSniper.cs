@@ -72,6 +72,7 @@ public sealed class ScriptedSniper : Behaviour
             var aside = Vector3.Transform(toHero, Quaternion.CreateFromAxisAngle(Vector3.UnitY, StartAngle * Maths.Deg2Rad));
             laser.SetLookToAimNoTravers(laser.RootPosition + aside);
             aimedAt = Time.FixedTime;
+            RecordCheck("sniper-aimed", new Dev.ResultValues { { "aside", StartAngle } });
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: the laser starts {StartAngle:0}° beside the hero"));
             return;
         }
@@ -80,12 +81,17 @@ public sealed class ScriptedSniper : Behaviour
         if (onHeroAt < 0 && off < 0.5f)
         {
             onHeroAt = frame;
+            RecordCheck("sniper-on-hero", new Dev.ResultValues { { "after", Time.FixedTime - aimedAt }, { "length", laser.Length } });
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
                 $"{Message}: the laser is on the hero after {Time.FixedTime - aimedAt:0.0} s of physics, {laser.Length:0.0} m long"));
         }
         if (onHeroAt >= 0 && frame - onHeroAt >= PictureFrames)
         {
             var marker = (lasers as Brivok.Ulvar.Mission.NPCShoot.NPCSniperShootManager)?.AimMarker?.Transform.Position ?? laser.EndPoint.Position;
+            RecordCheck("sniper-laser", new Dev.ResultValues
+            {
+                { "from", PixelValues(PixelOf(laser.RootPosition)) }, { "to", PixelValues(PixelOf(laser.EndPoint.Position)) }, { "marker", PixelValues(PixelOf(marker)) },
+            });
             EngineLog.Info($"{Message}: laser from {Pixel(laser.RootPosition)} to {Pixel(laser.EndPoint.Position)}, marker {Pixel(marker)}");
             Done = true;
         }
@@ -113,6 +119,7 @@ public sealed class ScriptedSniper : Behaviour
         npcs.SetNPCRemovableInactiveSector(npcId, false);
         spawnedAt = frame;
         Watch(camera, "Sniper View", street - right * 1.5f + Vector3.UnitY * 3f, Vector3.Normalize(at + Vector3.UnitY * 0.5f - (street + Vector3.UnitY * 3f)));
+        RecordCheck("sniper-spawned", new Dev.ResultValues { { "npc", Sniper }, { "id", npcId } });
         EngineLog.Info($"{Message}: spawned {Sniper} as {npcId} {Distance:0} m up the street from the hero");
     }
 

@@ -58,6 +58,10 @@ public sealed class ScriptedSpawners : Behaviour
         if (frame == LookAt)
         {
             int left = pedestrians.Pedestrians.Count(p => before.Contains(p.Status.NPCID));
+            RecordCheck("spawners-moved", new Dev.ResultValues
+            {
+                { "left", left }, { "before", before.Count }, { "around", pedestrians.GetNpcCount() }, { "most", most }, { "max", quality.GetMaxNpcCount() },
+            });
             EngineLog.Info($"{Message}: {left} of {before.Count} earlier walkers remain; {pedestrians.GetNpcCount()} walk around the new place; most at once {most} of max {quality.GetMaxNpcCount()}");
             var nearest = pedestrians.Pedestrians.OrderBy(p => Vector3.Distance(p.GetInstancePosition(), hero.Position)).FirstOrDefault();
             if (nearest is not null)
@@ -68,11 +72,13 @@ public sealed class ScriptedSpawners : Behaviour
                 toward = toward.LengthSquared() < 1e-4f ? Vector3.UnitZ : Vector3.Normalize(toward);
                 var eye = hero.Position - toward * 3f + new Vector3(0f, 3f, 0f);
                 Watch(camera, "Spawners View", eye, Vector3.Normalize(at - eye));
+                RecordCheck("spawners-looking", new Dev.ResultValues { { "walker", nearest.Status.NPCID }, { "npc", nearest.Status.NPCInfo.npcName } });
                 EngineLog.Info($"{Message}: looking at walker {nearest.Status.NPCID} {nearest.Status.NPCInfo.npcName}");
             }
         }
         if (frame >= EndAt)
         {
+            RecordCheck("spawners-done", new Dev.ResultValues { { "frames", frame } });
             EngineLog.Info($"{Message}: done");
             Done = true;
         }
@@ -102,6 +108,11 @@ public sealed class ScriptedSpawners : Behaviour
             if (p.Status.IsGuard) guards++;
             farthest = MathF.Max(farthest, Vector3.Distance(at, hero));
         }
+        RecordCheck("spawners-sample", new Dev.ResultValues
+        {
+            { "frame", frame }, { "walkers", pedestrians.GetNpcCount() }, { "guards", guards }, { "npcs", npcs.GetNpcCount() }, { "total", total }, { "max", quality.GetMaxNpcCount() },
+            { "farthest", farthest }, { "outside", outside },
+        });
         EngineLog.Info(System.FormattableString.Invariant(
             $"{Message}: frame {frame} walkers {pedestrians.GetNpcCount()} guards {guards} npcs {npcs.GetNpcCount()} total {total} max {quality.GetMaxNpcCount()} farthest {farthest:0} outside {outside}"));
     }

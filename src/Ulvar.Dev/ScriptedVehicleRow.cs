@@ -34,7 +34,7 @@ public sealed class ScriptedVehicleRow() : ScriptedRow(Message, SettleFrames), I
         (Distance, ["Vehicle/Special/Aircraft"]),
     ];
 
-    private readonly List<(string What, SceneObject Model, float Height)> row = [];
+    private readonly List<(string Kind, string Vehicle, SceneObject Model, float Height)> row = [];
 
     protected override bool Placed => row.Count > 0;
 
@@ -72,15 +72,19 @@ public sealed class ScriptedVehicleRow() : ScriptedRow(Message, SettleFrames), I
             var model = SceneObject.Instantiate(addresses.TryGetTemplate(info.Model)!, at, facing);
             if (info.VehicleColors.Count > 0)
                 model.GetComponent<VehicleModelHelper>()!.ApplyColorToModel(database.GetInfo<VehicleColorsInfo>(info.VehicleColors[0])!.Palette);
-            row.Add(($"{info.Prototype} {info.GetName()}", model, info.VehicleDimensions.Y / 2f));
+            row.Add((info.Prototype.ToString(), info.GetName(), model, info.VehicleDimensions.Y / 2f));
             offset += info.VehicleDimensions.X / 2f + Gap;
         }
     }
 
     protected override void Report()
     {
-        foreach (var (what, model, height) in row)
-            EngineLog.Info($"{Message}: {what} {Pixel(model.Transform.Position + new Vector3(0f, height, 0f))}");
+        foreach (var (kind, vehicle, model, height) in row)
+        {
+            var centre = model.Transform.Position + new Vector3(0f, height, 0f);
+            EngineLog.Info($"{Message}: {kind} {vehicle} {Pixel(centre)}");
+            RecordCheck("vehicle-row", new Dev.ResultValues { { "kind", kind }, { "vehicle", vehicle }, { "pixel", PixelValues(PixelOf(centre)) } });
+        }
         Finish($"{row.Count} vehicles stand in a row");
     }
 }

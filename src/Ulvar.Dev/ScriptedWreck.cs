@@ -86,6 +86,10 @@ public sealed class ScriptedWreck : Behaviour, IInputTrial
         var root = wreck.GetPosition();
         var parts = wreck.VehicleModelInstance?.PartsForScatterring ?? [];
         float farthest = parts.Length == 0 ? 0f : parts.Max(p => Vector3.Distance(p.ControlledRigidBody!.Transform.Position, root));
+        RecordCheck("wreck", new Dev.ResultValues
+        {
+            { "peak", peak }, { "wheels", parts.Length }, { "farthest", farthest }, { "pixel", PixelValues(PixelOf(root + new Vector3(0f, 0.8f, 0f))) },
+        });
         Finish(string.Create(CultureInfo.InvariantCulture,
             $"the taxi is a wreck {peak:0.00} m up at its highest, {parts.Length} wheels, the farthest {farthest:0.0} m from it, {Pixel(root + new Vector3(0f, 0.8f, 0f))}"));
     }

@@ -118,13 +118,15 @@ public sealed class ActivityWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
         foreach (var shot in new[] { "crate-falling", "crate-open" })
             if (File.Exists(Run.Shot(shot))) CopyOut(Run.Shot(shot), shot + ".png");
-        var log = Run.SegmentLog("supplies", output);
-        Assert.Matches(@"Input script: supplies crate at frame \d+ over the drop point \(.+\), 40\.0 m up", log);
+        var results = Run.SegmentResults("supplies", output);
+        var started = Assert.Single(results.Steps("supplies"));
+        // Tenths of a metre, as the log gives them.
+        Assert.Equal(40f, MathF.Round(started.Float("up"), 1));
         // Two seconds under the parachute bring it down about 4 m before he reaches it, far off the ground.
-        var reached = Run.SegmentResults("supplies", output).Steps("reach-crate").FirstOrDefault(r => r.Ok);
+        var reached = results.Steps("reach-crate").FirstOrDefault(r => r.Ok);
         Assert.True(reached is not null, "the hero never reached the crate");
         Assert.InRange(reached.Float("overDropPoint"), 30f, 39f);
-        Assert.Contains("Input script: the crate opened at frame", log, StringComparison.Ordinal);
+        Assert.Single(results.Events("crate-opened"));
         foreach (var shot in new[] { "crate-falling", "crate-open" }) Assert.True(File.Exists(Run.Shot(shot)), $"no picture {shot}");
     }
 

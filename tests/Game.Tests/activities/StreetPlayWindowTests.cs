@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.DailyRewards;
@@ -48,8 +46,11 @@ public sealed class StreetPlayWindowTests(ITestOutputHelper output)
         var log = Run.SegmentLog("kicks", output);
         Assert.Contains("Challenge started: KickObjectChallenge 'Challenge/KickObjects'", log);
         Assert.True(File.Exists(Run.Shot("kicks")), "no picture");
-        var kicks = Assert.Single(Regex.Matches(log, @"KickNPC (\d+)/15 Open"));
-        Assert.InRange(int.Parse(kicks.Groups[1].Value, CultureInfo.InvariantCulture), 1, 14);
+        // The day's kick task, open, in the segment's one report that deals it.
+        var kicks = Run.SegmentResults("kicks", output).Steps("report").Where(r => r.Has("tasks"))
+            .SelectMany(r => r.Values.GetProperty("tasks").EnumerateArray())
+            .Where(t => t.GetProperty("type").GetString() == "KickNPC" && t.GetProperty("required").GetInt32() == 15 && t.GetProperty("status").GetString() == "Open").ToList();
+        Assert.InRange(Assert.Single(kicks).GetProperty("progress").GetInt32(), 1, 14);
     }
 
     [SkippableFact]

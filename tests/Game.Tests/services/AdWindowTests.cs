@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
 using Brivok.Ulvar.Global.Platform;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
@@ -13,14 +11,11 @@ namespace Brivok.Ulvar.Tests.Services;
 /// run (<see cref="Window.FirstPlayViewWindowTests"/>), in frames of a sixtieth of a second, before its crime. The house ad needs no network from the
 /// start (a paid interstitial loaded online would show instead), so it is in <see cref="OfflineWindowTests"/>.
 /// </summary>
-public sealed partial class AdWindowTests
+public sealed class AdWindowTests
 {
     private readonly ITestOutputHelper output;
 
     public AdWindowTests(ITestOutputHelper output) => this.output = output;
-
-    [GeneratedRegex(@"Scripted rewarded ad result: (\w+) after ([0-9.]+) s")]
-    private static partial Regex ResultLine();
 
     // At 60 frames a second. The first ad plays to its end and a second one is held on screen for its picture; 3 s
     // later that one has closed too, so the hang set next cannot catch it. The hung ad's guard holds the count until
@@ -50,15 +45,14 @@ public sealed partial class AdWindowTests
     {
         if (UlvarProcess.NoDisplay(output)) return;
 
-        var log = Rewarded.SegmentLog("rewarded", output);
-        Assert.Contains("Scripted rewarded ad opened over 'MainLocation'", log);
-        var match = ResultLine().Match(log);
-        Assert.True(match.Success, "no result was reported");
-        Assert.Equal("Finished", match.Groups[1].Value);
+        var results = Rewarded.SegmentResults("rewarded", output);
+        Assert.Equal("MainLocation", Assert.Single(results.Events("ad-opened")).Text("location"));
+        var result = Assert.Single(results.Events("ad-result"));
+        Assert.Equal("Finished", result.Text("result"));
         // 2 s of overlay, then at most a few frames of hand-back through the main-thread executor.
-        Assert.InRange(double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture), 2.0, 2.6);
+        Assert.InRange(result.Float("seconds"), 1.995f, 2.605f);
         // The second ad's overlay was up on the picture's frame.
-        Assert.Contains("Scripted rewarded ad overlay on screen", log);
+        Assert.Single(results.Events("ad-overlay"));
         Assert.True(File.Exists(Rewarded.Shot("overlay")), "no screenshot was saved");
     }
 
@@ -67,12 +61,11 @@ public sealed partial class AdWindowTests
     {
         if (UlvarProcess.NoDisplay(output)) return;
 
-        var log = Rewarded.SegmentLog("hang", output);
-        Assert.Contains("Scripted rewarded ad opened over 'MainLocation'", log);
-        var match = ResultLine().Match(log);
-        Assert.True(match.Success, "no result was reported");
-        Assert.Equal("Failed", match.Groups[1].Value);
-        Assert.InRange(double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture), 5.0, 7.0);
+        var results = Rewarded.SegmentResults("hang", output);
+        Assert.Equal("MainLocation", Assert.Single(results.Events("ad-opened")).Text("location"));
+        var result = Assert.Single(results.Events("ad-result"));
+        Assert.Equal("Failed", result.Text("result"));
+        Assert.InRange(result.Float("seconds"), 4.995f, 7.005f);
         Assert.True(File.Exists(Rewarded.Shot("tap")), "no picture of the tap text was saved");
     }
 

@@ -31,7 +31,7 @@ public sealed class OfflineWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
         Offline.SegmentLog("requests", output);
         Assert.True(File.Exists(Offline.Shot("city")));
-        FreshInstallWindowTests.Check(Offline.Result.CleanLog(output), Offline.DataHome, offline: true);
+        FreshInstallWindowTests.Check(Offline.Result, output, Offline.DataHome, offline: true);
     }
 
     [SkippableFact]

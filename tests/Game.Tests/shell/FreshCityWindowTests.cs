@@ -147,9 +147,8 @@ public sealed partial class FreshCityWindowTests(ITestOutputHelper output)
     public void A_held_Q_opens_the_selector_and_a_click_on_the_shotgun_puts_it_in_his_hands()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("weapons", output);
-        Assert.Contains("clicks 'WeaponButton-Shotgun'", log, StringComparison.Ordinal);
-        Assert.DoesNotContain("no shown button 'WeaponButton-Shotgun'", log, StringComparison.Ordinal);
+        var clicks = Run.SegmentResults("weapons", output).Steps("click").Where(c => c.Has("button") && c.Text("button") == "WeaponButton-Shotgun").ToList();
+        Assert.True(clicks.Count > 0 && clicks.All(c => c.Ok), $"no shown shotgun button was clicked: {string.Join('\n', clicks)}");
         Assert.True(File.Exists(Run.Shot("selector")), "no picture of the selector");
         Assert.True(File.Exists(Run.Shot("shotgun")), "no picture of the hero with the shotgun");
         File.Copy(Run.Shot("selector"), Path.Combine(AppContext.BaseDirectory, "weapon-selector-open.png"), true);

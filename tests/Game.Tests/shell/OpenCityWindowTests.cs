@@ -106,14 +106,21 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
     // The segment's first report.
     private RunRecord FirstReport(string segment) => Run.SegmentResults(segment, output).Steps("report")[0];
 
+    // Every click of the segment found its button, and these among them.
+    private static void AssertClicked(SharedGameRun run, string segment, ITestOutputHelper output, params string[] buttons)
+    {
+        var clicks = run.SegmentResults(segment, output).Steps("click");
+        Assert.All(clicks, c => Assert.True(c.Ok, $"no shown button to click: {c}"));
+        var clicked = clicks.Where(c => c.Has("button")).Select(c => c.Text("button")).ToList();
+        Assert.All(buttons, button => Assert.Contains(button, clicked));
+    }
+
     [SkippableFact]
     public void A_skin_bought_in_the_shop_is_paid_owned_and_equipped_on_the_mannequin_and_the_hero()
     {
         if (UlvarProcess.NoDisplay(output)) return;
         const string item = "Clothes/Body/Skin5";
-        var log = Run.SegmentLog("skin", output);
-        Assert.DoesNotContain("no shown button", log);
-        Assert.Contains("clicks 'Clothes/Body/Skin5'", log, StringComparison.Ordinal);
+        AssertClicked(Run, "skin", output, item);
         // Bought from the fresh save's 1,000; the pistol's segment gives the money back before its own purchase.
         var report = FirstReport("skin");
         Assert.True(report.Has("gems"), report.Line);
@@ -131,8 +138,7 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         const string item = "Weapon/Pistol/G71";
-        var log = Run.SegmentLog("shop", output);
-        Assert.DoesNotContain("no shown button", log);
+        AssertClicked(Run, "shop", output);
         Assert.True(File.Exists(Run.Shot("shop")), "no picture of the shop");
         Assert.True(File.Exists(Run.Shot("bought")));
 
@@ -147,9 +153,7 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
     public void M_opens_the_menu_and_the_civilian_is_chosen_previewed_and_placed_on_the_street()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("civilian", output);
-        Assert.Contains("clicks 'SpawnTab/NPC'", log, StringComparison.Ordinal);
-        Assert.Contains("clicks 'SpawnItem/Civilian'", log, StringComparison.Ordinal);
+        AssertClicked(Run, "civilian", output, "SpawnTab/NPC", "SpawnItem/Civilian");
         var report = FirstReport("civilian");
         // The mouse, with the right button held, tilts the view down to the street ahead; the click places the civilian there.
         Assert.Matches(@"placed NPCSpawner \[Civilian#\d+\]", report.Text("sections.spawnLevel"));
@@ -162,8 +166,7 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
     public void A_jump_pad_and_a_car_are_placed_from_the_static_and_vehicle_tabs_the_car_goes_to_the_smart_cars_and_the_teleport_map_moves_the_hero()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("vehicle", output);
-        Assert.Contains("clicks 'SpawnItem/CarTurbo'", log, StringComparison.Ordinal);
+        AssertClicked(Run, "vehicle", output, "SpawnItem/CarTurbo", "Teleport/Do");
         var reports = Run.SegmentResults("vehicle", output).Steps("report");
         var placed = reports[0].Text("sections.spawnLevel");
         Assert.Matches(@"StaticObjectSpawner \[JumperSmall#\d+\]", placed);
@@ -171,7 +174,6 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
         Assert.Matches(@"VehicleSpawner \[CarTurbo#\d+@(smart|traffic)\]", placed);
         Assert.True(File.Exists(Run.Shot("vehicles")));
 
-        Assert.Contains("clicks 'Teleport/Do'", log, StringComparison.Ordinal);
         Assert.Equal(2, reports.Count);
         var before = reports[0].Position("hero.at");
         var after = reports[1].Position("hero.at");
@@ -245,8 +247,7 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
         var shooting = Task.Run(() => Fights.Result);
         var wantedLog = Run.SegmentLog("wanted", output);
         await shooting;
-        var shotLog = Fights.SegmentLog("gunfire", output);
-        Assert.Contains("Scripted NPC shoot: the next shot is in the picture", shotLog);
+        Assert.Single(Fights.SegmentResults("gunfire", output).Events("npc-shoot-picture"));
         var fightsLog = Fights.Result.CleanLog(output);
         foreach (var missing in MissingForTheHud) Assert.DoesNotContain(missing, fightsLog);
         var hurt = PngImage.Load(Fights.Shot("hurt"));
@@ -268,15 +269,14 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
     public void The_hero_punches_a_spawned_civilian_until_it_drops_into_its_ragdoll_body()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Fights.SegmentLog("brawl", output);
-        var down = log.Split('\n').FirstOrDefault(l => l.Contains("Scripted brawl: down after", StringComparison.Ordinal));
-        Assert.True(down is not null, "the civilian never dropped");
-        int punches = int.Parse(down.Split("down after ")[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        var results = Fights.SegmentResults("brawl", output);
+        var down = results.Events("brawl-down");
+        Assert.True(down.Count == 1, "the civilian never dropped");
         // A civilian takes several of the hero's punches before it drops (the script stops at 90).
-        Assert.InRange(punches, 2, 89);
-        Assert.Contains("Scripted brawl: a second later the spine lies", log);
+        Assert.InRange(down[0].Int("punches"), 2, 89);
+        Assert.Single(results.Events("brawl-lying"));
         Assert.True(File.Exists(Fights.Shot("brawl")));
-        Assert.Contains("Scripted brawl: the health bar over", log);
+        Assert.Single(results.Events("brawl-health-bar"));
         Assert.True(File.Exists(Fights.Shot("brawl-hit")), "no picture of the fight with the civilian's health bar");
     }
 
@@ -284,10 +284,9 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
     public void A_knocked_down_hero_lies_in_his_ragdoll_body_in_view()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Fights.SegmentLog("ragdoll", output);
-        var line = log.Split('\n').FirstOrDefault(l => l.Contains("Scripted ragdoll: hips", StringComparison.Ordinal));
-        Assert.True(line is not null, "the ragdoll never reported where it lies");
-        var height = float.Parse(line.Split("hips ")[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        var lying = Fights.SegmentResults("ragdoll", output).Events("ragdoll-lying");
+        Assert.True(lying.Count == 1, "the ragdoll never reported where it lies");
+        var height = lying[0].Float("hips");
         // Standing, the hips are about 0.95 m up; a fallen body may lie across a kerb or its own arm.
         Assert.True(height < 0.7f, $"the hips are {height} m up: the body did not fall");
 
@@ -307,9 +306,8 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
     public void Escape_in_the_city_brings_the_menu_over_the_paused_game()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Fights.SegmentLog("menu", output);
         Assert.Contains("Play started", Fights.Result.CleanLog(output));
-        Assert.Contains("Scripted menu over the city", log);
+        Assert.Single(Fights.SegmentResults("menu", output).Events("menu-open"));
         Assert.True(new FileInfo(Fights.Shot("menu")).Length > 30_000, "the screenshot looks empty");
     }
 
@@ -353,10 +351,7 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
     public void The_home_strip_opens_the_patch_note_screen_and_a_swipe_shows_another_note()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Fights.SegmentLog("patch-notes", output);
-        Assert.DoesNotContain("no shown button", log);
-        Assert.Contains("clicks 'Announcements'", log, StringComparison.Ordinal);
-        Assert.Contains("clicks 'Patch Note Close'", log, StringComparison.Ordinal);
+        AssertClicked(Fights, "patch-notes", output, "Announcements", "Patch Note Close");
         foreach (var shot in new[] { "home-strip", "patch-note", "patch-note-swiped" })
             Assert.True(new FileInfo(Fights.Shot(shot)).Length > 30_000, $"the {shot} picture looks empty");
         Assert.NotEqual(File.ReadAllBytes(Fights.Shot("patch-note")), File.ReadAllBytes(Fights.Shot("patch-note-swiped")));

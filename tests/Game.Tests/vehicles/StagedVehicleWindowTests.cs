@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
 using Xunit.Abstractions;
@@ -13,7 +11,7 @@ namespace Brivok.Ulvar.Tests.Vehicles;
 /// pulled out and the taxi driven into a wall, and one vehicle of each kind parked in a row; before them, a wanted
 /// hero in the Ghetto hears the police siren.
 /// </summary>
-public sealed partial class StagedVehicleWindowTests(ITestOutputHelper output)
+public sealed class StagedVehicleWindowTests(ITestOutputHelper output)
 {
     // Each check ends on its own picture, taken as it reports. The wreck is the first trial: it looks for no taxi yellow
     // around it, and the later checks leave taxis about. The row parks the most, so it comes last. The taxi driven into
@@ -34,60 +32,26 @@ public sealed partial class StagedVehicleWindowTests(ITestOutputHelper output)
         new("row", "1 trial vehicle-row; 2 wait-trial; 2 shot row"),
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "12000", "--fps", "0", "--pictures-only"]);
 
-    [GeneratedRegex(@"Scripted wreck: the taxi is a wreck (?<peak>[\d.]+) m up at its highest, (?<wheels>\d+) wheels, the farthest (?<far>[\d.]+) m from it, at pixel (?<x>-?\d+) (?<y>-?\d+)")]
-    private static partial Regex WreckReport();
-
-    [GeneratedRegex(@"Scripted exit: the hero stands as (?<actor>\w+) (?<distance>[\d.]+) m from the car, which traffic holds: (?<traffic>\w+), at pixel (?<x>-?\d+) (?<y>-?\d+)")]
-    private static partial Regex ExitReport();
-
-    [GeneratedRegex(@"Scripted delivery: falling at (?<height>[\d.]+) m over the ground, box (?<box>on|off)")]
-    private static partial Regex FallReport();
-
-    [GeneratedRegex(@"Scripted delivery: landed with (?<owner>\w+) at (?<height>-?[\d.]+) m over the ground")]
-    private static partial Regex LandReport();
-
-    [GeneratedRegex(@"Scripted skid: stopped at .*, (?<marks>\d+) marks with (?<edges>\d+) shown edges, a mark at pixel (?<mx>\d+) (?<my>\d+), bare road at pixel (?<rx>\d+) (?<ry>\d+)")]
-    private static partial Regex SkidReport();
-
-    [GeneratedRegex(@"Scripted drive: from .* moved (?<moved>[\d.]+) m, turned (?<turned>-?\d+) degrees, (?<grounded>\d) of 4 wheels on the ground \((?<layers>[^)]*)\), up (?<up>[\d.]+)")]
-    private static partial Regex DriveReport();
-
-    [GeneratedRegex(@"Scripted drive: the engine sounded with up to (?<playbacks>\d+) playbacks at revs up to (?<revs>[\d.]+)")]
-    private static partial Regex EngineReport();
-
-    [GeneratedRegex(@"Scripted entry: pulling the driver out, [\d.]+ of the way, the car at pixel (?<x>-?\d+) (?<y>-?\d+)")]
-    private static partial Regex EjectReport();
-
-    [GeneratedRegex(@"Scripted entry: drove (?<m>\d+) m at up to (?<top>\d+) km/h and hit the wall at (?<hit>\d+) km/h")]
-    private static partial Regex CrashReport();
-
-    [GeneratedRegex(@"Scripted entry: got out and stands (?<m>[\d.]+) m from the car's middle, (?<from>\d+) m from where the taxi stood")]
-    private static partial Regex BesideReport();
-
-    [GeneratedRegex(@"Scripted vehicle row: (?<kind>\w+) (?<name>\S+) at pixel (?<x>-?\d+) (?<y>-?\d+)")]
-    private static partial Regex Placed();
-
-    [GeneratedRegex(@"police siren far (?<far>off|#\d+ at (?<farVolume>[0-9.]+)) close (?<close>off|#\d+ at (?<closeVolume>[0-9.]+))")]
-    private static partial Regex PoliceSiren();
-
-    private static int Int(Match m, string group) => int.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
-
-    private static float Float(Match m, string group) => float.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
+    // A check's one record in its segment, or a failure that names the segment's log.
+    private static RunRecord Single(string segment, string name, ITestOutputHelper output)
+    {
+        var found = Run.SegmentResults(segment, output).Events(name);
+        Assert.True(found.Count == 1, $"{found.Count} '{name}' records in the segment '{segment}'\n{Run.SegmentLog(segment, output)}");
+        return found[0];
+    }
 
     [SkippableFact]
     public void An_explosion_beside_a_parked_car_at_low_health_throws_its_wreck_up_and_its_wheels_off()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("wreck", output);
-        var report = WreckReport().Match(log);
-        Assert.True(report.Success, $"no wreck report in the log\n{log}");
-        Assert.True(Float(report, "peak") > 0.3f, "the wreck was not thrown up");
-        Assert.Equal("4", report.Groups["wheels"].Value);
-        Assert.True(Float(report, "far") > 2f, "no wheel flew off");
+        var report = Single("wreck", "wreck", output);
+        Assert.True(report.Float("peak") > 0.3f, "the wreck was not thrown up");
+        Assert.Equal(4, report.Int("wheels"));
+        Assert.True(report.Float("farthest") > 2f, "no wheel flew off");
 
         // The burnt shell is dark where it stands, not the taxi's yellow.
         var shot = PngImage.Load(Run.Shot("wreck"));
-        int x = Int(report, "x"), y = Int(report, "y");
+        int x = report.Int("pixel.x"), y = report.Int("pixel.y");
         Assert.True(x is >= 0 and < 1280 && y is >= 0 and < 720, $"the wreck is outside the picture at {x}, {y}");
         int dark = 0, yellow = 0;
         for (int dy = -20; dy <= 20; dy += 4)
@@ -106,16 +70,14 @@ public sealed partial class StagedVehicleWindowTests(ITestOutputHelper output)
     public void The_hero_seated_in_a_stopped_taxi_gets_out_and_stands_on_foot_beside_it()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("exit", output);
-        var report = ExitReport().Match(log);
-        Assert.True(report.Success, $"no exit report in the log\n{log}");
-        Assert.Equal("DefaultPlayerActor", report.Groups["actor"].Value);
-        Assert.Equal("True", report.Groups["traffic"].Value);
-        Assert.InRange(Float(report, "distance"), 0.5f, 4f);
+        var report = Single("exit", "exit", output);
+        Assert.Equal("DefaultPlayerActor", report.Text("actor"));
+        Assert.True(report.Flag("traffic"), "the traffic does not hold the car he left");
+        Assert.InRange(report.Float("distance"), 0.5f, 4f);
 
         // The hero is in the picture, and so is the taxi's yellow beside him.
         var shot = PngImage.Load(Run.Shot("exit"));
-        int x = Int(report, "x"), y = Int(report, "y");
+        int x = report.Int("pixel.x"), y = report.Int("pixel.y");
         Assert.True(x is >= 0 and < 1280 && y is >= 0 and < 720, $"the hero is outside the picture at {x}, {y}");
         int yellow = 0;
         for (int py = 0; py < 720; py += 8)
@@ -131,19 +93,16 @@ public sealed partial class StagedVehicleWindowTests(ITestOutputHelper output)
     public void AnOrderedTaxiFallsUnderItsParachutesAndThenStandsOnTheRoad()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("delivery", output);
-        var fall = FallReport().Match(log);
-        Assert.True(fall.Success, $"no fall report in the log\n{log}");
-        Assert.Equal("on", fall.Groups["box"].Value);
-        Assert.InRange(Float(fall, "height"), 10f, 15f);
+        var fall = Single("delivery", "delivery-fall", output);
+        Assert.True(fall.Flag("box"), "the taxi falls without its box");
+        Assert.InRange(fall.Float("height"), 10f, 15f);
         var (yellow, red) = DeliveryColours(PngImage.Load(Run.Shot("fall")));
         Assert.True(red > 300, $"only {red} red pixels: the parachutes are not in the picture");
         Assert.True(yellow > 100, $"only {yellow} yellow pixels: the box is not in the picture");
 
-        var land = LandReport().Match(log);
-        Assert.True(land.Success, $"no landing report in the log\n{log}");
-        Assert.Equal("TrafficManager", land.Groups["owner"].Value);
-        Assert.InRange(Float(land, "height"), -0.3f, 0.3f);
+        var land = Single("delivery", "delivery-landed", output);
+        Assert.Equal("TrafficManager", land.Text("owner"));
+        Assert.InRange(land.Float("height"), -0.3f, 0.3f);
         (yellow, red) = DeliveryColours(PngImage.Load(Run.Shot("land")));
         Assert.True(yellow > 300, $"only {yellow} yellow pixels: the taxi is not on the road");
         Assert.True(red < 50, $"{red} red pixels: the parachutes are still there");
@@ -167,16 +126,15 @@ public sealed partial class StagedVehicleWindowTests(ITestOutputHelper output)
     public void HardBrakingOnACityStreetLeavesDarkSkidMarksBehindTheCar()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("skid", output);
-        var report = SkidReport().Match(log);
-        Assert.True(report.Success, $"no skid report with a mark in view in the log\n{log}");
-        Assert.True(Int(report, "marks") >= 2);
-        Assert.True(Int(report, "edges") >= 4);
+        var report = Single("skid", "skid", output);
+        Assert.True(report.Has("mark"), $"no mark in view: {report}");
+        Assert.True(report.Int("marks") >= 2, report.Line);
+        Assert.True(report.Int("edges") >= 4, report.Line);
 
         // The mark is clearly darker than the bare road beside it.
         var shot = PngImage.Load(Run.Shot("skid"));
-        float mark = Darkest(shot, Int(report, "mx"), Int(report, "my"));
-        float road = Darkest(shot, Int(report, "rx"), Int(report, "ry"));
+        float mark = Darkest(shot, report.Int("mark.x"), report.Int("mark.y"));
+        float road = Darkest(shot, report.Int("road.x"), report.Int("road.y"));
         output.WriteLine($"mark {mark:0}, road {road:0}");
         Assert.True(mark < road * 0.8f, $"the mark ({mark:0}) is not darker than the road beside it ({road:0})");
     }
@@ -199,23 +157,19 @@ public sealed partial class StagedVehicleWindowTests(ITestOutputHelper output)
     public void ScriptedThrottleAndSteeringTakeTheReferenceCarRoundACornerWithItsWheelsOnTheRoad()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("drive", output);
-        var report = DriveReport().Match(log);
-        Assert.True(report.Success, $"no drive report in the log\n{log}");
-        float moved = Float(report, "moved");
-        int turned = Int(report, "turned");
+        var report = Single("drive", "drive-corner", output);
+        float moved = report.Float("moved");
         Assert.True(moved > 25f, $"moved only {moved} m");
-        Assert.InRange(Math.Abs(turned), 60, 120);
-        Assert.Equal("4", report.Groups["grounded"].Value);
-        Assert.Equal("Terrain", report.Groups["layers"].Value);
-        Assert.True(Float(report, "up") > 0.95f);
+        Assert.InRange(MathF.Abs(MathF.Round(report.Float("turned"))), 60f, 120f);
+        Assert.Equal(4, report.Int("grounded"));
+        Assert.Equal("Terrain", report.Text("layers"));
+        Assert.True(report.Float("up") > 0.95f, report.Line);
 
         // The engine sounded through the sound service while the car drove, its revs following the throttle.
-        Assert.Contains("Scripted drive: the engine 'Engine_i4_German' starts", log);
-        var engine = EngineReport().Match(log);
-        Assert.True(engine.Success, $"no engine report in the log\n{log}");
-        Assert.InRange(Int(engine, "playbacks"), 1, 4);
-        Assert.True(Float(engine, "revs") > 0.1f);
+        Assert.Equal("Engine_i4_German", Single("drive", "drive-engine-start", output).Text("engine"));
+        var engine = Single("drive", "drive-engine", output);
+        Assert.InRange(engine.Int("playbacks"), 1, 4);
+        Assert.True(engine.Float("revs") > 0.1f, engine.Line);
 
         // The camera looks at the parked car from behind: its red body in the picture, black tyres just below it.
         var shot = PngImage.Load(Run.Shot("drive"));
@@ -245,36 +199,29 @@ public sealed partial class StagedVehicleWindowTests(ITestOutputHelper output)
     public void E_by_a_parked_taxi_walks_the_hero_to_the_door_and_the_driver_is_pulled_out()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("entry", output);
-        Assert.Contains("Scripted entry: E pressed, the walk to the door started", log);
-        var report = EjectReport().Match(log);
-        Assert.True(report.Success, $"no ejection in the log\n{log}");
-        AssertTaxiAt(report, PngImage.Load(Run.Shot("eject")));
+        Single("entry", "entry-walk", output);
+        AssertTaxiAt(Single("entry", "entry-eject", output), PngImage.Load(Run.Shot("eject")));
     }
 
     [SkippableFact]
     public void The_hero_pulls_the_driver_out_drives_200_m_into_a_wall_and_gets_out_beside_the_taxi()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("entry", output);
-
         // Each stage in its turn: E, the ejection, the seat, the drive into the wall, out again.
-        Assert.Contains("Scripted entry: E pressed, the walk to the door started", log);
-        var ejection = EjectReport().Match(log);
-        Assert.True(ejection.Success, $"no ejection in the log\n{log}");
+        var stages = Run.SegmentResults("entry", output).Where(r => r.Kind == RunRecord.EventKind && r.Name.StartsWith("entry-", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["entry-walk", "entry-eject", "entry-seated", "entry-crash", "entry-beside"], stages.Select(r => r.Name));
+        var (ejection, seated, crash, beside) = (stages[1], stages[2], stages[3], stages[4]);
         // The street lies in a police region, where pulling a driver out is a crime: its points give the first star.
         // Whether the driver's knock-down has counted as well by the time he sits hangs on the frame it lands in.
-        Assert.Matches("Scripted entry: seated as CarPlayerActor, the driver lies as a ragdoll: True, wanted 1 stars, [12] points", log);
-        var crash = CrashReport().Match(log);
-        Assert.True(crash.Success, $"the car never hit the wall\n{log}");
-        Assert.True(Int(crash, "m") >= 200, $"hit something after {crash.Groups["m"].Value} m only");
-        Assert.True(Int(crash, "hit") > 10, $"the wall was reached at {crash.Groups["hit"].Value} km/h");
-        var beside = BesideReport().Match(log);
-        Assert.True(beside.Success, $"the hero never stood beside the car\n{log}");
-        Assert.InRange(Float(beside, "m"), 0.5f, 4f);
-        Assert.True(Int(beside, "from") >= 200);
-        Assert.True(log.IndexOf(ejection.Value, StringComparison.Ordinal) < log.IndexOf(crash.Value, StringComparison.Ordinal)
-            && log.IndexOf(crash.Value, StringComparison.Ordinal) < log.IndexOf(beside.Value, StringComparison.Ordinal), "the stages came out of turn");
+        Assert.Equal("CarPlayerActor", seated.Text("actor"));
+        Assert.True(seated.Flag("ragdoll"), $"the driver is not a ragdoll: {seated}");
+        Assert.Equal(1, seated.Int("stars"));
+        Assert.InRange(seated.Int("points"), 1, 2);
+        // The log gave whole metres and km/h.
+        Assert.True(MathF.Round(crash.Float("moved")) >= 200, $"hit something after {crash.Float("moved")} m only");
+        Assert.True(MathF.Round(crash.Float("hit")) > 10, $"the wall was reached at {crash.Float("hit")} km/h");
+        Assert.InRange(beside.Float("distance"), 0.5f, 4f);
+        Assert.True(MathF.Round(beside.Float("from")) >= 200, beside.Line);
 
         // The ejection's picture shows the taxi where the report puts it; the last one the taxi against the red wall.
         AssertTaxiAt(ejection, PngImage.Load(Run.Shot("eject")));
@@ -283,9 +230,9 @@ public sealed partial class StagedVehicleWindowTests(ITestOutputHelper output)
         Assert.True(WallRed(shot) > 100, "the wall is not in the picture");
     }
 
-    private static void AssertTaxiAt(Match report, PngImage shot)
+    private static void AssertTaxiAt(RunRecord report, PngImage shot)
     {
-        int x = Int(report, "x"), y = Int(report, "y");
+        int x = report.Int("pixel.x"), y = report.Int("pixel.y");
         Assert.True(x is > 0 and < 1280 && y is > 0 and < 720, $"the taxi is off the picture: at {x}, {y}");
         Assert.True(Yellow(shot) > 20, "the taxi is not in the picture");
     }
@@ -318,10 +265,8 @@ public sealed partial class StagedVehicleWindowTests(ITestOutputHelper output)
     public void One_vehicle_of_each_kind_stands_on_the_street_in_its_palette()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("row", output);
-        Assert.Contains("Scripted vehicle row: 12 vehicles stand in a row", log);
-
-        var placed = Placed().Matches(log).Select(m => (Kind: m.Groups["kind"].Value, Name: m.Groups["name"].Value, X: Int(m, "x"), Y: Int(m, "y"))).ToList();
+        var placed = Run.SegmentResults("row", output).Events("vehicle-row").Select(r => (Kind: r.Text("kind"), Name: r.Text("vehicle"), X: r.Int("pixel.x"), Y: r.Int("pixel.y"))).ToList();
+        Assert.Equal(12, placed.Count);
         Assert.Equal(["Aircraft", "Ball", "Bicycle", "Car", "Heli", "Mech", "Moto", "Ship", "Tank"], placed.Select(p => p.Kind).Distinct().Order());
 
         // The taxi shows its yellow and the police car its blue where they stand, and no vehicle stands in the sky.
@@ -353,19 +298,17 @@ public sealed partial class StagedVehicleWindowTests(ITestOutputHelper output)
     public void Three_stars_in_the_ghetto_bring_a_police_siren_at_full_volume_into_the_report()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("sirens", output);
-        var reports = log.Split('\n').Where(l => l.Contains("Input script: report at frame", StringComparison.Ordinal)).ToList();
-        Assert.Equal(2, reports.Count);
-        var before = PoliceSiren().Match(reports[0]);
-        Assert.True(before.Success, reports[0]);
-        Assert.Equal("off", before.Groups["far"].Value);
-        var wanted = PoliceSiren().Match(reports[1]);
-        Assert.True(wanted.Success, reports[1]);
+        var results = Run.SegmentResults("sirens", output);
+        Assert.Equal([10, 612], results.Steps("report").Select(r => r.Frame));
+        var before = results.Step("report", 10);
+        Assert.True(before.Has("sirens.police"), $"no police siren in the report: {before}");
+        Assert.False(before.Has("sirens.police.far"), before.Line);
+        var wanted = results.Step("report", 612);
         // Far at the hero or close at a patrol car: full volume, or shared between the two while they cross-fade.
-        float far = wanted.Groups["farVolume"].Success ? float.Parse(wanted.Groups["farVolume"].Value, CultureInfo.InvariantCulture) : 0f;
-        float close = wanted.Groups["closeVolume"].Success ? float.Parse(wanted.Groups["closeVolume"].Value, CultureInfo.InvariantCulture) : 0f;
+        float far = wanted.Has("sirens.police.far") ? wanted.Float("sirens.police.far") : 0f;
+        float close = wanted.Has("sirens.police.close") ? wanted.Float("sirens.police.close") : 0f;
         Assert.InRange(far + close, 0.99f, 1.01f);
-        Assert.Contains("drones", reports[1]);
+        Assert.True(wanted.Has("drones"), $"no drone owner in the report: {wanted}");
         Assert.True(File.Exists(Run.Shot("sirens")), "no screenshot was written");
     }
 }

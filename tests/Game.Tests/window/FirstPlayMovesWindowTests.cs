@@ -140,13 +140,13 @@ public sealed partial class FirstPlayMovesWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("pedestrians", output);
         Assert.DoesNotContain("PedestrianManager needs", log);
-        Assert.Contains("Scripted pedestrians: 6 walkers placed on the sidewalk", log);
+        var results = Run.SegmentResults("pedestrians", output);
+        Assert.Equal(6, Assert.Single(results.Events("pedestrians-placed")).Int("walkers"));
 
         // They walk rather than stand; the run logs how any that left went (handed over or removed).
-        var line = log.Split('\n').First(l => l.Contains("still walk", StringComparison.Ordinal));
-        var words = line.Split("Scripted pedestrians: ")[1].Split(' ');
-        Assert.True(int.Parse(words[0], CultureInfo.InvariantCulture) >= 4, line);
-        Assert.True(int.Parse(words[5], CultureInfo.InvariantCulture) >= 4, line);
+        var walking = Assert.Single(results.Events("pedestrians-walking"));
+        Assert.True(walking.Int("walking") >= 4, walking.Line);
+        Assert.True(walking.Int("moved") >= 4, walking.Line);
         Assert.True(new FileInfo(Run.Shot("sidewalk")).Length > 30_000, "the screenshot looks empty");
     }
 
@@ -154,12 +154,11 @@ public sealed partial class FirstPlayMovesWindowTests(ITestOutputHelper output)
     public void X_kicks_a_civilian_in_front_of_the_hero_down_and_its_body_flies()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("kick", output);
-        Assert.Contains("Scripted NPC kick: the kick knocked NPC/Civilian/Unarmed/Man_1 down", log);
-        var flew = log.Split('\n').FirstOrDefault(l => l.Contains("Scripted NPC kick: the body flew ", StringComparison.Ordinal));
-        Assert.True(flew is not null, "the civilian's body was never reported");
-        float metres = float.Parse(flew.Split(" flew ")[1].Split(' ')[0], CultureInfo.InvariantCulture);
-        Assert.True(metres > 0.5f, flew);
+        var results = Run.SegmentResults("kick", output);
+        Assert.Equal("NPC/Civilian/Unarmed/Man_1", Assert.Single(results.Events("npc-kick-down")).Text("npc"));
+        var flew = results.Events("npc-kick-flew");
+        Assert.True(flew.Count == 1, "the civilian's body was never reported");
+        Assert.True(flew[0].Float("metres") > 0.5f, flew[0].Line);
         Assert.True(File.Exists(Run.Shot("kicked")), "no picture of the kicked body");
     }
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
@@ -12,7 +10,7 @@ namespace Brivok.Ulvar.Tests.Window;
 /// the view, the camera outside a building at his back, a parked car lifted overhead in the car hold view and thrown,
 /// each rigid camera while the hero walks, the chase camera behind a car, and the P20 in his hand after Q and Q.
 /// </summary>
-public sealed partial class FirstPlayViewWindowTests(ITestOutputHelper output)
+public sealed class FirstPlayViewWindowTests(ITestOutputHelper output)
 {
     private static readonly string[] Cameras =
     [
@@ -85,11 +83,11 @@ public sealed partial class FirstPlayViewWindowTests(ITestOutputHelper output)
     public void The_mouse_turns_the_view()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("look", output);
-        Assert.Contains("Input script: look at frame", log);
-        Assert.DoesNotContain("camera yaw 0.0,", log);
+        var look = Run.SegmentResults("look", output).Step("look", 60);
+        // Tenths of a degree, as the log gives them.
+        Assert.True(MathF.Round(look.Float("yaw"), 1) != 0f, $"the view never turned: {look}");
         // In play the pointer is the game's: held in the window, so the mouse turns the view however far it goes.
-        Assert.Contains("the pointer held True", log);
+        Assert.True(look.Flag("pointerHeld"), look.Line);
         Assert.NotEqual(Shot("still"), Shot("turned"));
     }
 
@@ -97,10 +95,10 @@ public sealed partial class FirstPlayViewWindowTests(ITestOutputHelper output)
     public void Against_a_wall_the_camera_stays_outside_it()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("building", output);
-        Assert.Contains("Input script: back-to-building at frame", log);
-        Assert.Contains("Input script: camera at frame", log);
-        Assert.Contains("inside the building False", log);
+        var results = Run.SegmentResults("building", output);
+        Assert.True(results.Step("back-to-building", 20).Has("building"), "no building to put his back to");
+        var camera = results.Step("back-to-building", 51);
+        Assert.False(camera.Flag("inside"), $"the camera stands inside the building: {camera}");
     }
 
     [SkippableFact]
@@ -141,16 +139,22 @@ public sealed partial class FirstPlayViewWindowTests(ITestOutputHelper output)
     public void After_Q_to_the_fist_and_Q_back_the_hero_stands_with_the_P20_in_his_right_hand()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("held", output);
-        Assert.Contains("Input script: the hero holds 'WeaponModel/Pistol/P20(Clone)' under 'RightHandSocket' for 'Weapon/Pistol/P20'", log);
+        Run.SegmentLog("held", output);
+        var stop = Assert.Single(Run.Result.Results.Steps("stop"));
+        Assert.Equal(("WeaponModel/Pistol/P20(Clone)", "RightHandSocket", "Weapon/Pistol/P20"), (stop.TextOrNull("model"), stop.TextOrNull("under"), stop.TextOrNull("weapon")));
         Assert.True(File.Exists(Run.Shot("held")), "no screenshot was written");
     }
 
-    [GeneratedRegex(@"CarThrow slot 2 available \(Grab, vehicle (?<id>\d+) (?<height>[\d.]+) m over his feet\)")]
-    private static partial Regex Held();
-
-    [GeneratedRegex(@"CarThrow slot 2 available \(None, last vehicle (?<id>\d+) (wrecked|whole, \w+'s, at (?<speed>[\d.]+) m/s)")]
-    private static partial Regex Flight();
+    // The car throw's figures of a report, in slot 2, and available to the hero's mode where asked.
+    private static RunRecord CarThrow(RunRecord report, bool available = true)
+    {
+        var all = report.Values.GetProperty("abilities").EnumerateArray().ToList();
+        var found = all.Where(a => a.GetProperty("name").GetString()!.EndsWith("CarThrow", StringComparison.Ordinal)).ToList();
+        Assert.True(found.Count == 1, $"no car throw among the abilities: {report}");
+        var ability = report with { Values = found[0] };
+        Assert.True(ability.Int("slot") == 2 && (!available || ability.Flag("available")), $"the car throw is not {(available ? "available " : "")}in slot 2: {report}");
+        return ability;
+    }
 
     [SkippableFact]
     public void Beside_a_parked_car_v_lifts_it_overhead_in_the_car_hold_view_and_v_again_throws_it_to_a_wreck_and_a_crime()
@@ -158,24 +162,26 @@ public sealed partial class FirstPlayViewWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("throw", output);
         var lines = log.Split('\n');
-        string ReportAt(int frame) => lines.Single(l => l.Contains($"Input script: report at frame {Run.Frame("throw", frame)}:", StringComparison.Ordinal));
+        var results = Run.SegmentResults("throw", output);
 
-        var held = ReportAt(110);
-        var match = Held().Match(held);
-        Assert.True(match.Success, "the car is not held at frame 110");
-        Assert.True(float.Parse(match.Groups["height"].Value, CultureInfo.InvariantCulture) > 1.5f, "the car is not over his head");
-        Assert.Contains("camera CarHoldCameraBehaviour 'Default'", held);
+        var heldReport = results.Step("report", 110);
+        var held = CarThrow(heldReport);
+        Assert.True(held.TextOrNull("status") == "Grab" && held.Has("vehicle"), $"the car is not held at frame 110: {held}");
+        int car = held.Int("vehicle");
+        Assert.True(held.Float("overFeet") > 1.5f, "the car is not over his head");
+        Assert.Equal(("CarHoldCameraBehaviour", "Default"), (heldReport.Text("camera.mode"), heldReport.TextOrNull("camera.config")));
         // Just after the throw the car flies at about 25 m/s.
-        var thrown = ReportAt(140);
-        var flight = Flight().Match(thrown);
-        Assert.True(flight.Success && flight.Groups["id"].Value == match.Groups["id"].Value, "the car is not thrown by frame 140");
+        var flight = CarThrow(results.Step("report", 140));
+        Assert.True(flight.TextOrNull("status") == "None" && flight.Has("lastVehicle") && flight.Int("lastVehicle") == car, $"the car is not thrown by frame 140: {flight}");
         // Wrecked already, it was hurled into something.
-        Assert.True(!flight.Groups["speed"].Success || float.Parse(flight.Groups["speed"].Value, CultureInfo.InvariantCulture) > 20f, "the car was not hurled");
-        var after = ReportAt(220);
-        Assert.Contains($"CarThrow slot 2", after);
-        Assert.Contains($"(None, last vehicle {match.Groups["id"].Value}", after);
-        Assert.DoesNotContain("camera CarHoldCameraBehaviour", after);
-        output.WriteLine("after the throw: " + after[after.IndexOf("CarThrow slot", StringComparison.Ordinal)..]);
+        string fate = flight.Text("fate.state");
+        Assert.True(fate == "wrecked" || (flight.Has("fate.speed") && flight.Float("fate.speed") > 20f), $"the car was not hurled: {flight}");
+        var afterReport = results.Step("report", 220);
+        // The police may have knocked him down by then.
+        var after = CarThrow(afterReport, available: false);
+        Assert.True(after.TextOrNull("status") == "None" && after.Int("lastVehicle") == car, after.Line);
+        Assert.NotEqual("CarHoldCameraBehaviour", afterReport.TextOrNull("camera.mode"));
+        output.WriteLine("after the throw: " + after);
         Assert.Contains(lines, l => l.Contains("Wanted level:", StringComparison.Ordinal) && l.Contains("(KillCar)", StringComparison.Ordinal));
         Assert.True(File.Exists(Run.Shot("hold")), "no picture of the hold");
     }

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
 using Xunit.Abstractions;
@@ -13,7 +11,7 @@ namespace Brivok.Ulvar.Tests.Window;
 /// the climbing camera, the sniper and the climb in frames of a hundred and twentieth of a second. The sniper goes
 /// first, at the street where the save starts; the climb last, as it holds him on the face to the end.
 /// </summary>
-public sealed partial class PastTutorialPeopleWindowTests(ITestOutputHelper output)
+public sealed class PastTutorialPeopleWindowTests(ITestOutputHelper output)
 {
     private static readonly SharedGameRun Run = new("past-tutorial-people",
     [
@@ -33,42 +31,28 @@ public sealed partial class PastTutorialPeopleWindowTests(ITestOutputHelper outp
 
     private static bool IsSky((int R, int G, int B) c) => c.B > 180 && c.B > c.R + 60 && c.G > 110;
 
-    [GeneratedRegex(@"Scripted NPC walk: walked (?<m>[\d.]+) m to .+, end reached (?<end>True|False)")]
-    private static partial Regex Walked();
-
-    [GeneratedRegex(@"Scripted NPC walk: at pixel (?<x>-?\d+) (?<y>-?\d+)")]
-    private static partial Regex WalkerPixel();
+    // A check's one record in its segment, or a failure that shows the segment's log.
+    private static RunRecord Single(string segment, string name, ITestOutputHelper output)
+    {
+        var found = Run.SegmentResults(segment, output).Events(name);
+        Assert.True(found.Count == 1, $"{found.Count} '{name}' records in the segment '{segment}'\n{Run.SegmentLog(segment, output)}");
+        return found[0];
+    }
 
     [SkippableFact]
     public void A_smart_npc_sent_along_the_street_walks_there_in_the_window()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("walk", output);
-        var walked = Walked().Match(log);
-        Assert.True(walked.Success, "the walk did not finish");
-        Assert.True(float.Parse(walked.Groups["m"].Value, CultureInfo.InvariantCulture) > 9f, walked.Value);
-        Assert.Equal("True", walked.Groups["end"].Value);
+        var walked = Single("walk", "npc-walk", output);
+        Assert.True(walked.Float("walked") > 9f, walked.Line);
+        Assert.True(walked.Flag("endReached"), walked.Line);
 
         // The walker stands in the picture on the street, not in the sky.
-        var pixel = WalkerPixel().Match(log);
-        Assert.True(pixel.Success);
-        int x = int.Parse(pixel.Groups["x"].Value, CultureInfo.InvariantCulture), y = int.Parse(pixel.Groups["y"].Value, CultureInfo.InvariantCulture);
+        int x = walked.Int("pixel.x"), y = walked.Int("pixel.y");
         Assert.True(x is >= 0 and < 1280 && y is >= 0 and < 720, $"the walker stands outside the picture at {x}, {y}");
         var c = PngImage.Load(Run.Shot("walk"))[x, y];
         Assert.False(IsSky(c), $"the walker at {x}, {y} shows sky {c}");
     }
-
-    [GeneratedRegex(@"Scripted gangster: the gangster strikes at the hero from (?<m>[\d.]+) m")]
-    private static partial Regex Strikes();
-
-    [GeneratedRegex(@"Scripted gangster: the civilian ran \d+ m from where he was punched \(flee/")]
-    private static partial Regex Ran();
-
-    [GeneratedRegex(@"the gangster at pixel (?<gx>-?\d+) (?<gy>-?\d+), the civilian at pixel (?<cx>-?\d+) (?<cy>-?\d+)")]
-    private static partial Regex GangsterPixels();
-
-    [GeneratedRegex(@"Scripted gangster: the armed gangster holds (?<model>\S+) [\d.]+ m from the hero")]
-    private static partial Regex Armed();
 
     [SkippableFact]
     public void A_gangster_spawned_ten_metres_off_runs_at_the_hero_and_strikes_while_a_civilian_he_punched_runs_away()
@@ -76,26 +60,24 @@ public sealed partial class PastTutorialPeopleWindowTests(ITestOutputHelper outp
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("gangster", output);
 
-        var strikes = Strikes().Match(log);
-        Assert.True(strikes.Success, "the gangster never struck at the hero");
-        Assert.InRange(float.Parse(strikes.Groups["m"].Value, CultureInfo.InvariantCulture), 0f, 2.5f);
-        Assert.True(Ran().IsMatch(log), log.Split('\n').FirstOrDefault(l => l.Contains("Scripted gangster: gave up", StringComparison.Ordinal)) ?? "the civilian never ran");
+        var strikes = Single("gangster", "gangster-strike", output);
+        Assert.InRange(strikes.Float("distance"), 0f, 2.5f);
+        var ran = Single("gangster", "gangster-civilian-ran", output);
+        Assert.Equal("flee", ran.TextOrNull("machine"));
+        // The engine's warning, not a line of the check.
         Assert.DoesNotContain("animator controller 'SmartNpc' has no parameter", log);
         // The armed gangster took its gun on the way.
-        var armed = Armed().Match(log);
-        Assert.True(armed.Success, "no report of the armed gangster");
-        Assert.StartsWith("NPCWeaponModel/Pistol", armed.Groups["model"].Value);
+        Assert.StartsWith("NPCWeaponModel/Pistol", Single("gangster", "gangster-armed", output).Text("model"));
 
         // The gangster, at the hero, or the civilian, who runs off in any direction, stands on the street, not in the sky.
-        var pixel = GangsterPixels().Match(log);
-        Assert.True(pixel.Success, "no picture report");
-        var seen = new[] { "g", "c" }
-            .Select(n => (X: int.Parse(pixel.Groups[n + "x"].Value, CultureInfo.InvariantCulture), Y: int.Parse(pixel.Groups[n + "y"].Value, CultureInfo.InvariantCulture)))
+        var pixels = Single("gangster", "gangster-pixels", output);
+        var seen = new[] { "gangster", "civilian" }
+            .Select(n => (X: pixels.Int(n + ".x"), Y: pixels.Int(n + ".y")))
             .Where(p => p.X is >= 0 and < 1280 && p.Y is >= 0 and < 720).ToList();
         // A knocked-down hero swings the camera where it will; the picture is checked only when it shows one of them.
         if (seen.Count == 0)
         {
-            output.WriteLine($"neither NPC is in the picture: {pixel.Value}");
+            output.WriteLine($"neither NPC is in the picture: {pixels}");
             return;
         }
         var (x, y) = seen[0];
@@ -107,10 +89,8 @@ public sealed partial class PastTutorialPeopleWindowTests(ITestOutputHelper outp
     public void The_hero_on_the_pad_by_his_home_flies_high_over_the_roofs()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("jumper", output);
-        var held = Regex.Match(log, @"Scripted jumper: held (\d+\.\d) m above the pad");
-        Assert.True(held.Success, $"the hero never left the pad\n{log}");
-        Assert.True(float.Parse(held.Groups[1].Value, CultureInfo.InvariantCulture) > 8f, held.Value);
+        var held = Single("jumper", "jumper-held", output);
+        Assert.True(held.Float("height") > 8f, held.Line);
 
         // Up there the camera behind him sees mostly sky over the roofs.
         var picture = PngImage.Load(Run.Shot("jump"));
@@ -119,9 +99,6 @@ public sealed partial class PastTutorialPeopleWindowTests(ITestOutputHelper outp
     }
 
     private static bool IsJumpSky((int R, int G, int B) c) => c.B > 150 && c.B > c.R + 40;
-
-    [GeneratedRegex(@"laser from at pixel (?<rx>-?\d+) (?<ry>-?\d+) to at pixel (?<ex>-?\d+) (?<ey>-?\d+), marker at pixel (?<mx>-?\d+) (?<my>-?\d+)")]
-    private static partial Regex Ends();
 
     // The laser is drawn unlit in its data's red (255, 26, 26); the street, the buildings, the sky and the people's
     // skin and clothes are greyer, browner or bluer. The marker over the hero's head is lit, so it is left out below.
@@ -138,26 +115,21 @@ public sealed partial class PastTutorialPeopleWindowTests(ITestOutputHelper outp
     {
         if (UlvarProcess.NoDisplay(output)) return;
 
-        var log = Run.SegmentLog("sniper", output);
         var screenshot = Run.Shot("sniper");
-        Assert.Contains("Scripted sniper: spawned NPC/Yakuza/Sniper", log);
-        Assert.Contains("Scripted sniper: the laser starts 12° beside the hero", log);
-        var onHero = log.Split('\n').FirstOrDefault(l => l.Contains("Scripted sniper: the laser is on the hero after", StringComparison.Ordinal));
-        Assert.True(onHero is not null, "the laser never came onto the hero");
+        Assert.Equal("NPC/Yakuza/Sniper", Single("sniper", "sniper-spawned", output).Text("npc"));
+        Assert.Equal(12f, Single("sniper", "sniper-aimed", output).Float("aside"));
+        var onHero = Single("sniper", "sniper-on-hero", output);
         // 12° at 5° a second of physics (a slow frame holds back its steps), stopping on his body about 16 m off
-        // rather than running on down the street.
-        var words = onHero.Split(" after ")[1].Split(' ');
-        Assert.InRange(float.Parse(words[0], CultureInfo.InvariantCulture), 2f, 3f);
-        Assert.InRange(float.Parse(words[4].TrimEnd(','), CultureInfo.InvariantCulture), 12f, 17f);
+        // rather than running on down the street; the bounds on tenths, as the log gives them.
+        Assert.InRange(onHero.Float("after"), 1.95f, 3.05f);
+        Assert.InRange(onHero.Float("length"), 11.95f, 17.05f);
         Assert.True(File.Exists(screenshot), "no picture of the laser");
 
-        var ends = Ends().Match(log);
-        Assert.True(ends.Success, "no laser pixels in the log");
-        float At(string group) => float.Parse(ends.Groups[group].Value, CultureInfo.InvariantCulture);
+        var ends = Single("sniper", "sniper-laser", output);
         var image = PngImage.Load(screenshot);
-        float rx = At("rx"), ry = At("ry"), ex = At("ex"), ey = At("ey"), mx = At("mx"), my = At("my");
+        float rx = ends.Int("from.x"), ry = ends.Int("from.y"), ex = ends.Int("to.x"), ey = ends.Int("to.y"), mx = ends.Int("marker.x"), my = ends.Int("marker.y");
         float length = MathF.Sqrt((ex - rx) * (ex - rx) + (ey - ry) * (ey - ry));
-        Assert.True(length > 40f, $"the laser is too short in the picture to tell ({ends.Value})");
+        Assert.True(length > 40f, $"the laser is too short in the picture to tell ({ends})");
         // Red pixels on the line, from the sniper to nine tenths of the way; the marker over the hero's head stays out.
         int red = 0, along = 0, counted = 0;
         for (int y = 0; y < image.Height; y++)
@@ -174,9 +146,9 @@ public sealed partial class PastTutorialPeopleWindowTests(ITestOutputHelper outp
                 if (IsLaser(image[x, y])) red++;
             }
         }
-        output.WriteLine($"{red} red pixels of {along} along the laser, {counted - along} left out by the marker ({ends.Value})");
+        output.WriteLine($"{red} red pixels of {along} along the laser, {counted - along} left out by the marker ({ends})");
         // A drawn line gives at least one red pixel for every two along its length, the marker's stretch left out.
-        Assert.True(red >= (length * 0.9f - 2f * MarkerRadius) * 0.5f, $"the laser is not drawn: {red} red pixels of {along} along it ({ends.Value})");
+        Assert.True(red >= (length * 0.9f - 2f * MarkerRadius) * 0.5f, $"the laser is not drawn: {red} red pixels of {along} along it ({ends})");
 
         // The marker over the hero: a lit red ball, darker on its shaded side; the laser's own pixels beside it do not count.
         int marker = 0;
@@ -190,21 +162,20 @@ public sealed partial class PastTutorialPeopleWindowTests(ITestOutputHelper outp
             }
         }
         output.WriteLine($"{marker} red pixels at the marker");
-        Assert.True(marker >= 40, $"no marker over the hero: {marker} red pixels around it ({ends.Value})");
+        Assert.True(marker >= 40, $"no marker over the hero: {marker} red pixels around it ({ends})");
     }
 
     [SkippableFact]
     public void On_the_old_town_face_each_step_holds_a_vertical_static_wall_and_the_camera_shows_his_back_against_it()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("climb-camera", output);
         var screenshot = Run.Shot("climb");
-        Assert.Contains("Scripted climb camera: on the face", log);
-        var steps = log.Split('\n').Where(l => l.Contains("Scripted climb camera: step", StringComparison.Ordinal)).ToList();
-        Assert.True(steps.Count > 20, $"only {steps.Count} climbing steps were logged");
-        Assert.All(steps, l => Assert.Contains("wall Vertical id -1", l));
-        Assert.Contains(steps, l => l.Contains("state WallClimb", StringComparison.Ordinal));
-        Assert.DoesNotContain(steps, l => l.Contains("state EndWallClimbProcess", StringComparison.Ordinal));
+        Single("climb-camera", "climb-on-face", output);
+        var steps = Run.SegmentResults("climb-camera", output).Events("climb-step");
+        Assert.True(steps.Count > 20, $"only {steps.Count} climbing steps were recorded");
+        Assert.All(steps, r => Assert.True(r.Text("wall") == "Vertical" && r.Int("wallId") == -1, r.Line));
+        Assert.Contains(steps, r => r.Text("state") == "WallClimb");
+        Assert.DoesNotContain(steps, r => r.Text("state") == "EndWallClimbProcess");
 
         // The facade fills the view in even bands; the hero is the patch in the middle that its band's colour does not explain.
         var picture = PngImage.Load(screenshot);

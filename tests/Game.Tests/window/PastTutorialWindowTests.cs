@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
 using Xunit.Abstractions;
@@ -13,7 +11,7 @@ namespace Brivok.Ulvar.Tests.Window;
 /// parachute. The climb goes first, before cars park at the face; the shots next, while the P20 is still in his hand,
 /// and the police they call are called off after; the parachute goes last, as he hangs under it to the end.
 /// </summary>
-public sealed partial class PastTutorialWindowTests(ITestOutputHelper output)
+public sealed class PastTutorialWindowTests(ITestOutputHelper output)
 {
     // Each segment that turns the view or walks by it puts the camera behind the hero first: where the one before
     // left it is not where a fresh start has it.
@@ -55,8 +53,13 @@ public sealed partial class PastTutorialWindowTests(ITestOutputHelper output)
         new("parachute", "1 equip Item/Parachute/Default; 2 teleport view/street/01 120; 30-32 G; 33 wait-canopy; 80 shot canopy"),
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "8000", "--fps", "0", "--pictures-only"]);
 
-    [GeneratedRegex(@"muzzle at pixel (?<mx>-?\d+) (?<my>-?\d+), civilian at pixel (?<cx>-?\d+) (?<cy>-?\d+)")]
-    private static partial Regex ShootPixels();
+    // A check's one record in its segment, or a failure that shows the segment's log.
+    private static RunRecord Single(string segment, string name, ITestOutputHelper output)
+    {
+        var found = Run.SegmentResults(segment, output).Events(name);
+        Assert.True(found.Count == 1, $"{found.Count} '{name}' records in the segment '{segment}'\n{Run.SegmentLog(segment, output)}");
+        return found[0];
+    }
 
     // The tracer's particle is drawn unlit in its template's yellow (255, 217, 76); road, pavement, sky, the civilian's
     // khaki and lit blond hair (about 237, 186, 47) are darker, bluer or redder, and the muzzle flash is 255, 204, 76.
@@ -73,35 +76,26 @@ public sealed partial class PastTutorialWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
 
-        var log = Run.SegmentLog("shoot", output);
         var screenshot = Run.Shot("shoot");
-        Assert.Contains("Scripted shoot: firing Weapon/Pistol/P20 at NPC/Civilian/Unarmed/Man_1", log);
-        var hit = log.Split('\n').FirstOrDefault(l => l.Contains("Scripted shoot: hit NPC/Civilian/Unarmed/Man_1", StringComparison.Ordinal));
-        Assert.True(hit is not null, "no shot took health off the civilian");
-        var health = hit.Split(" health ")[1].Split(' ');
-        Assert.True(float.Parse(health[0], CultureInfo.InvariantCulture) < float.Parse(health[2].TrimEnd(';'), CultureInfo.InvariantCulture), hit);
-        Assert.Contains("Scripted shoot: the next shot is in the picture", log);
+        var firing = Single("shoot", "shoot-firing", output);
+        Assert.Equal(("Weapon/Pistol/P20", "NPC/Civilian/Unarmed/Man_1"), (firing.TextOrNull("weapon"), firing.Text("at")));
+        var hit = Single("shoot", "shoot-hit", output);
+        Assert.Equal("NPC/Civilian/Unarmed/Man_1", hit.Text("victim"));
+        Assert.True(hit.Float("health") < hit.Float("max"), hit.Line);
+        var pixels = Single("shoot", "shoot-picture", output);
         Assert.True(File.Exists(screenshot), "no picture of the shot");
 
         // The next shot's tracer is in flight between the muzzle and the civilian, or its flash is at the muzzle.
-        var pixels = ShootPixels().Match(log);
-        Assert.True(pixels.Success, "no muzzle and civilian pixels in the log");
-        int At(string group) => int.Parse(pixels.Groups[group].Value, CultureInfo.InvariantCulture);
+        int At(string path) => pixels.Int(path);
         var image = PngImage.Load(screenshot);
-        int x0 = Math.Max(0, Math.Min(At("mx"), At("cx")) - ShootMargin), x1 = Math.Min(image.Width - 1, Math.Max(At("mx"), At("cx")) + ShootMargin);
-        int y0 = Math.Max(0, Math.Min(At("my"), At("cy")) - ShootMargin), y1 = Math.Min(image.Height - 1, Math.Max(At("my"), At("cy")) + ShootMargin);
+        int x0 = Math.Max(0, Math.Min(At("muzzle.x"), At("civilian.x")) - ShootMargin), x1 = Math.Min(image.Width - 1, Math.Max(At("muzzle.x"), At("civilian.x")) + ShootMargin);
+        int y0 = Math.Max(0, Math.Min(At("muzzle.y"), At("civilian.y")) - ShootMargin), y1 = Math.Min(image.Height - 1, Math.Max(At("muzzle.y"), At("civilian.y")) + ShootMargin);
         int tracer = 0;
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
                 if (IsTracer(image[x, y]) || IsFlash(image[x, y])) tracer++;
-        Assert.True(tracer >= 4, $"no tracer or flash between the muzzle and the civilian ({pixels.Value}): {tracer} such pixels in {x0}..{x1} x {y0}..{y1}");
+        Assert.True(tracer >= 4, $"no tracer or flash between the muzzle and the civilian ({pixels}): {tracer} such pixels in {x0}..{x1} x {y0}..{y1}");
     }
-
-    [GeneratedRegex(@"Scripted NPC shoot: the gangster shot the hero with (?<weapon>\S+), health (?<hp>\d+) of (?<max>\d+)")]
-    private static partial Regex Hurt();
-
-    [GeneratedRegex(@"Scripted NPC shoot: the next shot is in the picture, health (?<hp>\d+); muzzle at pixel (?<mx>-?\d+) (?<my>-?\d+), hero at pixel (?<hx>-?\d+) (?<hy>-?\d+)")]
-    private static partial Regex Picture();
 
     // The tracer's particle is drawn unlit in its template's yellow (255, 217, 76), the pistol's flash in (255, 204, 76),
     // which blending over the street takes down to about (255, 192, 62); the street, the buildings, the sky and the
@@ -116,29 +110,26 @@ public sealed partial class PastTutorialWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
 
-        var log = Run.SegmentLog("npc-shoot", output);
         var screenshot = Run.Shot("npc-shoot");
 
-        var hurt = Hurt().Match(log);
-        Assert.True(hurt.Success, log.Split('\n').FirstOrDefault(l => l.Contains("Scripted NPC shoot: gave up", StringComparison.Ordinal)) ?? "no shot hurt the hero");
-        Assert.Equal("NPCWeapon/Range/CompactPistol", hurt.Groups["weapon"].Value);
-        int At(Match m, string group) => int.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
-        Assert.True(At(hurt, "hp") < At(hurt, "max"), hurt.Value);
+        var hurt = Single("npc-shoot", "npc-shoot-hurt", output);
+        Assert.Equal("NPCWeapon/Range/CompactPistol", hurt.TextOrNull("weapon"));
+        Assert.True(hurt.Float("health") < hurt.Float("max"), hurt.Line);
 
-        var picture = Picture().Match(log);
-        Assert.True(picture.Success, "no picture of the next shot");
-        Assert.True(At(picture, "hp") <= At(hurt, "hp"), picture.Value);
+        var picture = Single("npc-shoot", "npc-shoot-picture", output);
+        Assert.True(picture.Float("health") <= hurt.Float("health"), picture.Line);
         Assert.True(File.Exists(screenshot), "no picture of the shot");
 
+        int At(string path) => picture.Int(path);
         var image = PngImage.Load(screenshot);
-        int x0 = Math.Max(0, Math.Min(At(picture, "mx"), At(picture, "hx")) - Margin), x1 = Math.Min(image.Width - 1, Math.Max(At(picture, "mx"), At(picture, "hx")) + Margin);
-        int y0 = Math.Max(0, Math.Min(At(picture, "my"), At(picture, "hy")) - Margin), y1 = Math.Min(image.Height - 1, Math.Max(At(picture, "my"), At(picture, "hy")) + Margin);
+        int x0 = Math.Max(0, Math.Min(At("muzzle.x"), At("hero.x")) - Margin), x1 = Math.Min(image.Width - 1, Math.Max(At("muzzle.x"), At("hero.x")) + Margin);
+        int y0 = Math.Max(0, Math.Min(At("muzzle.y"), At("hero.y")) - Margin), y1 = Math.Min(image.Height - 1, Math.Max(At("muzzle.y"), At("hero.y")) + Margin);
         int shot = 0;
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
                 if (IsShot(image[x, y])) shot++;
         if (shot < 2)
-            Assert.Fail($"no tracer or flash between the gangster and the hero ({picture.Value}): {shot} such pixels in {x0}..{x1} x {y0}..{y1}; the picture is kept at {FailedPicture.Keep(screenshot, "npc-shoot")}");
+            Assert.Fail($"no tracer or flash between the gangster and the hero ({picture}): {shot} such pixels in {x0}..{x1} x {y0}..{y1}; the picture is kept at {FailedPicture.Keep(screenshot, "npc-shoot")}");
         output.WriteLine($"{shot} tracer or flash pixels between the gangster and the hero");
     }
 
@@ -146,11 +137,8 @@ public sealed partial class PastTutorialWindowTests(ITestOutputHelper output)
     public void The_hero_walks_sprints_jumps_and_punches_along_the_street_with_the_camera_behind_him()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("street", output);
         // The street view's anchor is at z = -330, facing +z; walking and sprinting carried him along it.
-        var done = log.Split('\n').FirstOrDefault(l => l.Contains("Input script: report at frame", StringComparison.Ordinal));
-        Assert.True(done is not null, "the script never reached its report");
-        var z = HeroAt(done)[2];
+        var z = Run.SegmentResults("street", output).Step("report", 210).Float("hero.at.z");
         Assert.True(z > -330f + 5f, $"the hero only reached z = {z}");
         Assert.True(HeroInPicture.FigureShare(Run.Shot("street")) > HeroInPicture.InView, "the hero is not in the lower middle of the picture");
     }
@@ -162,12 +150,12 @@ public sealed partial class PastTutorialWindowTests(ITestOutputHelper output)
         var log = Run.SegmentLog("climb", output);
         var states = log.Split('\n').Where(l => l.Contains("WallClimbPlayerActor: ", StringComparison.Ordinal)).Select(l => l.Split(": ")[1].Split(' ')[0]).ToList();
         Assert.Equal(["BeginWallClimbProcess", "WallClimb", "EnterToRoof", "EndWallClimbProcess"], states);
-        var corner = log.Split('\n').Last(l => l.Contains($"Input script: report at frame {Run.Frame("climb", 330)}:", StringComparison.Ordinal));
-        Assert.Contains("as WallClimbPlayerActor", corner);
-        var last = log.Split('\n').Last(l => l.Contains($"Input script: report at frame {Run.Frame("climb", 420)}:", StringComparison.Ordinal));
-        Assert.Contains("as DefaultPlayerActor", last);
+        var results = Run.SegmentResults("climb", output);
+        Assert.Equal("WallClimbPlayerActor", results.Step("report", 330).Text("hero.actor"));
+        var last = results.Step("report", 420);
+        Assert.Equal("DefaultPlayerActor", last.Text("hero.actor"));
         // The roof of the face stands 12 to 22 m high; the street about 0.7 m.
-        float y = HeroAt(last)[1];
+        float y = last.Float("hero.at.y");
         Assert.True(y > 12f, $"he ends at height {y}, not on the roof");
         Assert.True(File.Exists(Run.Shot("roof")));
     }
@@ -214,8 +202,8 @@ public sealed partial class PastTutorialWindowTests(ITestOutputHelper output)
     public void Holding_Y_with_a_grenade_draws_the_throw_arc_from_the_hand()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("grenade", output);
-        Assert.Contains($"equip 'Weapon/Grenade/Usual' at frame {Run.Frame("grenade", 4)}: done", log);
+        var equip = Run.SegmentResults("grenade", output).Step("equip", 4);
+        Assert.True(equip.Ok && equip.Text("item") == "Weapon/Grenade/Usual", equip.Line);
 
         // The arc runs white to yellow above the street, where the picture otherwise holds only sky, walls and trees
         // (about 20 such pixels without the arc, nearly a thousand with it).
@@ -235,7 +223,8 @@ public sealed partial class PastTutorialWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("parachute", output);
-        Assert.Contains($"Input script: equip 'Item/Parachute/Default' at frame {Run.Frame("parachute", 1)}: done", log);
+        var equip = Run.SegmentResults("parachute", output).Step("equip", 1);
+        Assert.True(equip.Ok && equip.Text("item") == "Item/Parachute/Default", equip.Line);
         Assert.DoesNotContain("ParachutePlayerActor: the scene has no", log);
 
         // The canopy spreads over the hero's head: its red cells fill a good part of the upper middle of the picture.
@@ -251,11 +240,6 @@ public sealed partial class PastTutorialWindowTests(ITestOutputHelper output)
         output.WriteLine($"{red} red of {box}");
         Assert.True(red > box / 20, $"only {red} of {box} pixels above the hero are canopy red");
     }
-
-    // The hero's position at the end of a report line: x, y, z.
-    private static float[] HeroAt(string report) =>
-        report[(report.LastIndexOf("the hero at (", StringComparison.Ordinal) + 13)..].Split(')')[0].Split(", ")
-            .Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
 
     // Between the hero's hand and the crosshair, right of his head, the facade, the street and the hero show: the rope's
     // unlit tan keeps its colour's proportions at any shade of its braid, which the lit skin and the road's yellow do not.

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.RegularExpressions;
 using Brivok.Ulvar.Tests.Bosses.Vocabulary;
 using Brivok.Ulvar.Tests.Support;
@@ -41,42 +40,37 @@ public sealed class StreetsAndShopWindowTests(ITestOutputHelper output)
     public void Walkers_appear_around_the_hero_within_the_maximum_and_are_gone_once_their_sectors_deactivate()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("spawners", output);
+        var results = Run.SegmentResults("spawners", output);
         var whole = Run.Result.Errors + Run.Result.Output;
         Assert.DoesNotContain("WorldStateManager needs", whole);
         Assert.DoesNotContain("DistrictManager needs", whole);
         Assert.DoesNotContain("Spawner needs", whole);
-        Assert.Contains("Scripted spawners: done", log);
+        Assert.Single(results.Events("spawners-done"));
 
-        var samples = log.Split('\n').Where(l => l.Contains("Scripted spawners: frame ", StringComparison.Ordinal)).Select(Sample).ToList();
+        var samples = results.Events("spawners-sample")
+            .Select(r => new Counts(r.Int("walkers"), r.Int("guards"), r.Int("npcs"), r.Int("total"), r.Int("max"))).ToList();
         Assert.True(samples.Count >= 15, $"{samples.Count} samples");
         Assert.Contains(samples, s => s.Walkers >= 5);
         Assert.All(samples, s => Assert.True(s.Total - s.Guards <= s.Max + BeyondMaximum, $"{s.Total} around the hero, {s.Guards} of them guards, maximum {s.Max}"));
 
-        var after = log.Split('\n').First(l => l.Contains("earlier walkers remain", StringComparison.Ordinal));
-        var words = after.Split("Scripted spawners: ")[1].Split(' ');
-        Assert.Equal("0", words[0]);
-        Assert.True(int.Parse(words[2], CultureInfo.InvariantCulture) >= 5, after);
-        Assert.True(int.Parse(words[6], CultureInfo.InvariantCulture) >= 3, $"few walk around the new place: {after}");
-        Assert.Contains("Scripted spawners: looking at walker", log);
+        var after = Assert.Single(results.Events("spawners-moved"));
+        Assert.Equal(0, after.Int("left"));
+        Assert.True(after.Int("before") >= 5, after.Line);
+        Assert.True(after.Int("around") >= 3, $"few walk around the new place: {after}");
+        Assert.Single(results.Events("spawners-looking"));
         Assert.True(new FileInfo(Run.Shot("street")).Length > 30_000, "the picture of the street looks empty");
     }
 
     private sealed record Counts(int Walkers, int Guards, int Npcs, int Total, int Max);
 
-    private static Counts Sample(string line)
-    {
-        var w = line.Split("Scripted spawners: ")[1].Split(' ');
-        int At(string name) => int.Parse(w[Array.IndexOf(w, name) + 1], CultureInfo.InvariantCulture);
-        return new Counts(At("walkers"), At("guards"), At("npcs"), At("total"), At("max"));
-    }
-
     [SkippableFact]
     public void A_body_skin_is_pictured_on_the_mannequin_by_the_open_clothes_cabinet()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("skin", output);
-        Assert.Contains("Scripted preview: Clothes/Body/Skin1 mannequin wearing clothes/skin1, open cabinets: Clothes", log);
+        var preview = Assert.Single(Run.SegmentResults("skin", output).Events("preview"));
+        Assert.Equal("Clothes/Body/Skin1", preview.Text("item"));
+        Assert.Equal("clothes/skin1", preview.TextOrNull("outfit"));
+        Assert.Equal(["Clothes"], preview.Texts("openCabinets"));
         Assert.True(new FileInfo(Run.Shot("skin")).Length > 30_000, "the picture of the skin looks empty");
     }
 
@@ -84,10 +78,11 @@ public sealed class StreetsAndShopWindowTests(ITestOutputHelper output)
     public void A_saleable_car_is_pictured_turned_by_a_drag()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("car", output);
-        var turned = Regex.Match(log, @"Scripted preview: Vehicle/Car/Hypercar model turned (\d+) degrees");
-        Assert.True(turned.Success, "the stage showed no model");
-        Assert.True(int.Parse(turned.Groups[1].Value) >= 10, $"the drag turned the car only {turned.Groups[1].Value} degrees");
+        var preview = Assert.Single(Run.SegmentResults("car", output).Events("preview"));
+        Assert.Equal("Vehicle/Car/Hypercar", preview.Text("item"));
+        Assert.True(preview.Has("turned"), $"the stage showed no model: {preview}");
+        // Whole degrees, as the log gives them.
+        Assert.True(MathF.Round(preview.Float("turned")) >= 10, $"the drag turned the car only {preview.Float("turned")} degrees");
         Assert.True(new FileInfo(Run.Shot("car")).Length > 30_000, "the picture of the car looks empty");
     }
 
@@ -95,10 +90,11 @@ public sealed class StreetsAndShopWindowTests(ITestOutputHelper output)
     public void Over_the_city_the_exchange_view_turns_two_gems_into_160_money()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("exchange", output);
-        Assert.Contains("Input script: open-view Exchange at frame", log);
+        var results = Run.SegmentResults("exchange", output);
+        Assert.Equal("Exchange", results.Step("open-view", 5).Text("view"));
         // 1,000 money and 15 gems, as a fresh save holds.
-        Assert.Matches(@"money 1160, gems 13;", log);
+        var report = results.Step("report", 100);
+        Assert.Equal((1160, 13), (report.Int("money"), report.Int("gems")));
         Assert.True(File.Exists(Run.Shot("panel")));
     }
 
@@ -106,15 +102,13 @@ public sealed class StreetsAndShopWindowTests(ITestOutputHelper output)
     public void The_home_screen_shows_the_hero_and_opens_the_trophies_the_shops_more_opens_a_packs_rewards_and_the_statistics_list_the_counters()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("periphery", output);
+        var results = Run.SegmentResults("periphery", output);
         var whole = Run.Result.Errors + Run.Result.Output;
         Assert.DoesNotContain("PlayerPreviewer needs", whole);
         Assert.DoesNotContain("ShopView needs IShopPackView", whole);
         Assert.DoesNotContain("GameStatisticsUIController needs", whole);
-        Assert.Contains("Input script: clicks 'More'", log);
-        Assert.Contains("Input script: clicks 'SKILLS'", log);
-        Assert.Contains("Input script: clicks 'Statistics'", log);
-        Assert.Contains("Input script: clicks 'Boss Trophies'", log);
+        var clicked = results.Steps("click").Where(r => r.Ok).Select(r => r.TextOrNull("button")).ToList();
+        Assert.All(new[] { "More", "SKILLS", "Statistics", "Boss Trophies" }, button => Assert.Contains(button, clicked));
         Assert.DoesNotContain("BossCollectablesView has no trophy shelf", whole);
         foreach (var shot in new[] { "home", "trophies", "pack", "statistics" })
             Assert.True(new FileInfo(Run.Shot(shot)).Length > 30_000, $"the picture of the {shot} screen looks empty");
@@ -125,12 +119,14 @@ public sealed class StreetsAndShopWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("gems", output);
-        Assert.Contains("Input script: open-view IAPCredits at frame", log);
-        Assert.Contains("Input script: clicks 'GEMS'", log);
-        Assert.Contains("Input script: clicks 'com.brivok.ulvar.gem1/Buy'", log);
+        var results = Run.SegmentResults("gems", output);
+        Assert.Equal("IAPCredits", results.Step("open-view", 5).Text("view"));
+        Assert.True(results.Step("click", 90).Ok, "no GEMS tab to click");
+        Assert.True(results.Step("click", 120).Ok, "no buy button of the first gem pack to click");
+        // The store stand-in's own line: the game's log of the purchase.
         Assert.Single(Regex.Matches(log, @"Store stand-in: com\.brivok\.ulvar\.gem1 bought"));
         // 15 gems, as a fresh save holds; the pack adds 50, once.
-        Assert.Matches(@"money \d+, gems 65;", log);
+        Assert.Equal(65, results.Step("report", 210).Int("gems"));
         Assert.DoesNotContain("no bean provides Brivok.Ulvar.Global.IShopUIController", Run.Result.Errors + Run.Result.Output);
         Assert.True(File.Exists(Run.Shot("gems")));
         Assert.True(File.Exists(Run.Shot("reward")));

@@ -73,10 +73,11 @@ public sealed class RegionBossWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Roruredo.SegmentLog("port", output);
         Assert.Contains("Survival battle: Gangsters at 5 stars for 225 s", log);
-        Assert.Contains("clicks 'Cheats/WinSurvival'", log);
+        var results = Roruredo.SegmentResults("port", output);
+        Assert.Contains(results.Steps("click"), c => c.Ok && c.Has("button") && c.Text("button") == "Cheats/WinSurvival");
         Assert.Contains("Survival battle: the boss 'Boss/Roruredo' comes", log);
-        Assert.Contains("Scripted boss: event Spawn of 'Boss/Roruredo'", log);
-        Assert.Contains("Scripted boss: event Killed of 'Boss/Roruredo'", log);
+        var told = results.Events("boss-event").Where(e => e.Text("name") == "Boss/Roruredo").Select(e => e.Text("state")).ToList();
+        Assert.True(told.Contains("Spawn") && told.Contains("Killed"), $"the boss manager told of Roruredo: {string.Join(", ", told)}");
         Assert.Contains("Survival battle won: Gangsters difficulty 5", log);
         Assert.DoesNotContain("Survival battle lost", log);
         Assert.True(File.Exists(Roruredo.Shot("port")), "no picture of the battle");

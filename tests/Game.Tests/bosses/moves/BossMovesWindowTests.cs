@@ -36,7 +36,7 @@ public sealed class BossMovesWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("harlequin", output);
-        Assert.Contains("Scripted boss: event Spawn of 'Boss/Harlequin'", log);
+        AssertSpawned("harlequin", "Boss/Harlequin");
         Assert.Contains("takes the hero into the bullet-hell arena", log);
         Assert.Contains("BulletHellPlayerActor: the hero is in the arena with 100 health.", log);
         Assert.Matches("HarlequinBulletHellObject: the bullet hell ends in a (loss|win); the hero returns to", log);
@@ -49,9 +49,8 @@ public sealed class BossMovesWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("viz", output);
-        Assert.Contains("Scripted boss: boss", log);
-        Assert.Contains("'Boss/Harlequin' taken away", log);
-        Assert.Contains("Scripted boss: event Spawn of 'Boss/VizEduzeve/VizEduzeve'", log);
+        Assert.Equal("Boss/Harlequin", Assert.Single(Run.SegmentResults("viz", output).Events("boss-taken-away")).Text("name"));
+        AssertSpawned("viz", "Boss/VizEduzeve/VizEduzeve");
         Assert.Contains("Viz Eduzeve molotovs: 5 spots burst", log);
         Assert.True(File.Exists(Run.Shot("molotovs")), "no picture of the burning spots");
     }
@@ -61,7 +60,8 @@ public sealed class BossMovesWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("barrels", output);
-        Assert.Contains("Input script: boss health set to 0.39 at frame", log);
+        var health = Run.SegmentResults("barrels", output).Step("boss-health", 40);
+        Assert.True(health.Ok && health.Float("share") == 0.39f, health.Line);
         Assert.Matches(@"Viz Eduzeve barrels: boss \d+ stands shielded among 4 barrels", log);
         Assert.Matches(@"Viz Eduzeve barrels: laser shot 1 of boss \d+, 4 barrels standing", log);
         Assert.Contains("Viz Eduzeve barrels: a barrel explodes, 3 left", log);
@@ -73,8 +73,12 @@ public sealed class BossMovesWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("cards", output);
-        Assert.Contains("Scripted boss: event Spawn of 'Boss/HarlequinVar1'", log);
+        AssertSpawned("cards", "Boss/HarlequinVar1");
         Assert.Matches(@"AutoaimCard: card \d+ is shot down\.", log);
         Assert.True(File.Exists(Run.Shot("cards")), "no picture of the cards");
     }
+
+    // The boss manager told of the boss's spawn in the segment.
+    private void AssertSpawned(string segment, string boss) =>
+        Assert.Contains(Run.SegmentResults(segment, output).Events("boss-event"), e => e.Text("state") == "Spawn" && e.Text("name") == boss);
 }

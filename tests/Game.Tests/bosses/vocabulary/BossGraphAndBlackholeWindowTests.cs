@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Brivok.Ulvar.Tests.Support;
 using Brivok.Ulvar.Tests.World;
 using Ulvar.Tests.Shared;
@@ -12,20 +11,8 @@ namespace Brivok.Ulvar.Tests.Bosses.Vocabulary;
 /// the black-hole screen over the city, won by a dozen taps of Enter, or lost without. The boss comes first and goes
 /// before the screen opens, so no fight goes on under it; the loss comes late in the run, as it ends with the hero dead.
 /// </summary>
-public sealed partial class BossGraphAndBlackholeWindowTests(ITestOutputHelper output)
+public sealed class BossGraphAndBlackholeWindowTests(ITestOutputHelper output)
 {
-    [GeneratedRegex(@"Input script: blackhole: opened over the city, time scale 0")]
-    private static partial Regex Opened();
-
-    [GeneratedRegex(@"Input script: blackhole: state TapGame, value 0\.15")]
-    private static partial Regex TapGame();
-
-    [GeneratedRegex(@"Input script: blackhole: the game is (?<result>won|lost); the world runs again: True, the hero's health is frozen: False")]
-    private static partial Regex Ended();
-
-    [GeneratedRegex(@"Input script: blackhole: the hero died")]
-    private static partial Regex Died();
-
     // The screen opens half a second into play; the count then holds until the tap game is on screen.
     private const string Opening = "30 blackhole; 31 wait-tap-game";
 
@@ -67,14 +54,13 @@ public sealed partial class BossGraphAndBlackholeWindowTests(ITestOutputHelper o
     public void A_dozen_taps_of_enter_win_and_the_world_resumes()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("win", output);
+        var results = Run.SegmentResults("win", output);
 
-        Assert.True(Opened().IsMatch(log), "the screen did not open over a paused world");
-        Assert.True(TapGame().IsMatch(log), "the tap game never started at 0.15");
-        var ended = Ended().Match(log);
-        Assert.True(ended.Success, "the game never ended with the world running again");
-        Assert.Equal("won", ended.Groups["result"].Value);
-        Assert.DoesNotMatch(Died(), log);
+        Assert.True(Assert.Single(results.Events("blackhole-opened")).Float("timeScale") == 0f, "the screen did not open over a paused world");
+        // To the hundredth, as the log tells it.
+        Assert.Contains(results.Events("blackhole-state"), r => r.Text("state") == "TapGame" && MathF.Round(r.Float("value"), 2) == 0.15f);
+        AssertOver(results, "won");
+        Assert.Empty(results.Events("blackhole-hero-died"));
         Assert.True(File.Exists(Run.Shot("midgame")), "no picture mid-game");
     }
 
@@ -82,11 +68,17 @@ public sealed partial class BossGraphAndBlackholeWindowTests(ITestOutputHelper o
     public void Without_taps_the_game_is_lost_and_the_hero_dies()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("lose", output);
+        var results = Run.SegmentResults("lose", output);
 
-        var ended = Ended().Match(log);
-        Assert.True(ended.Success, "the game never ended with the world running again");
-        Assert.Equal("lost", ended.Groups["result"].Value);
-        Assert.True(Died().IsMatch(log), "the hero did not die");
+        AssertOver(results, "lost");
+        Assert.True(results.Events("blackhole-hero-died").Count == 1, "the hero did not die");
+    }
+
+    // The game ended once, with the world running again and the hero's health no longer frozen.
+    private static void AssertOver(RunRecords results, string result)
+    {
+        var over = Assert.Single(results.Events("blackhole-over"));
+        Assert.Equal(result, over.Text("result"));
+        Assert.True(over.Flag("worldRuns") && !over.Flag("healthFrozen"), $"the world is still held after the game: {over}");
     }
 }

@@ -56,12 +56,12 @@ public sealed class NewcomerQuestsWindowTests(ITestOutputHelper output)
         Assert.True(started < 0 || won > started, "the tutorial was not won");
         Assert.True(won >= 0, "the tutorial was not won: " + string.Join(" | ", log.Split('\n').Where(l => l.Contains("Input script", StringComparison.Ordinal))));
         Assert.Contains(Run.SegmentResults("tutorial", output).Steps("near-parked"), r => r.Ok && r.Text("vehicle") == "Vehicle/Car/CityTaxi");
-        Assert.Contains("Input script: steer-to 15 354.75 reached", log, StringComparison.Ordinal);
+        Assert.Contains(Run.SegmentResults("tutorial", output).Events("steer-to-reached"), r => r.Text("point") == "15 354.75");
         Assert.DoesNotContain("Wanted level: 0 -> 1", log, StringComparison.Ordinal);
         foreach (var shot in new[] { "walk", "taxi", "arrived" })
             Assert.True(File.Exists(Run.Shot(shot)), $"no picture '{shot}'");
         // The city follows: the next segment begins once its mission runs.
-        Assert.Contains("Input script: mark main1", Run.Result.Output + Run.Result.Errors, StringComparison.Ordinal);
+        Assert.Contains(Run.Result.Results.Steps(RunRecords.MarkStep), r => r.Text("segment") == "main1");
     }
 
     [SkippableFact]

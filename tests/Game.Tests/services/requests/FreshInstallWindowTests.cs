@@ -48,16 +48,16 @@ public sealed class FreshInstallWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
         Online.SegmentLog("clock", output);
         Assert.True(File.Exists(Online.Shot("city")));
-        Check(Online.Result.CleanLog(output), Online.DataHome, offline: false);
+        Check(Online.Result, output, Online.DataHome, offline: false);
     }
 
     [SkippableFact]
     public void A_one_level_remote_document_is_refused_and_reported()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var line = Online.SegmentLog("levels", output).Split('\n').FirstOrDefault(l => l.Contains(": report at frame", StringComparison.Ordinal)) ?? string.Empty;
-        Assert.Contains("spawn level 1 of 73, ", line, StringComparison.Ordinal);
-        Assert.Contains("document defaultConfig parse_error", line, StringComparison.Ordinal);
+        var report = Online.SegmentResults("levels", output).Step("report", 1);
+        Assert.Equal((1, 73), (report.Int("spawnLevel.level"), report.Int("spawnLevel.max")));
+        Assert.Equal("defaultConfig parse_error", report.Text("spawnLevel.document"));
     }
 
     [SkippableFact]
@@ -66,7 +66,7 @@ public sealed class FreshInstallWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
 
         Online.SegmentLog("first-session", output);
-        Assert.Contains("Input script: stops", Online.Result.CleanLog(output));
+        Assert.Single(Online.Result.CleanResults(output).Steps("stop"));
         var lines = File.ReadAllLines(Path.Combine(Online.DataHome, "ulvar", PlatformStandIn.FolderName, SecondAnalyticsService.FileName));
         // The event's own JSON sits escaped inside the record's line: compare without quotes and escapes.
         var timed = lines.Where(l => l.Contains("FirstSession_1m", StringComparison.Ordinal)).Select(l => l.Replace("\\u0022", "").Replace("\\", "").Replace("\"", "")).ToList();
@@ -79,9 +79,10 @@ public sealed class FreshInstallWindowTests(ITestOutputHelper output)
         Assert.True(File.Exists(Online.Shot("tutorial")), "no screenshot was saved");
     }
 
-    internal static void Check(string log, string dataHome, bool offline)
+    internal static void Check(UlvarProcess.Result result, ITestOutputHelper output, string dataHome, bool offline)
     {
-        Assert.Contains("Input script: stops", log);
+        var log = result.CleanLog(output);
+        Assert.Single(result.Results.Steps("stop"));
 
         // The bootstrap switches collection on before it tells the loader it is ready.
         var logLines = log.Split('\n');

@@ -25,20 +25,20 @@ public sealed class SkateBoardWindowTests(ITestOutputHelper output)
     public void On_a_fresh_save_the_given_board_rides_the_street_the_selfie_stick_saves_one_picture_and_the_entry_cutscene_ends_on_foot()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("board", output);
-        int rode = log.IndexOf("the hero is in SkateBoardPlayerActor", StringComparison.Ordinal);
-        Assert.True(rode >= 0, "E never put him on the board");
-        int walked = log.IndexOf("Input script: the hero is in DefaultPlayerActor at frame", rode, StringComparison.Ordinal);
+        var results = Run.SegmentResults("board", output);
+        // The hero's modes in their turn: on the board, off it, the selfie stick, the cutscene and on foot after it.
+        var modes = results.Events("actor").Select(r => r.Text("actor")).ToList();
+        int rode = modes.IndexOf("SkateBoardPlayerActor");
+        Assert.True(rode >= 0, $"E never put him on the board: {string.Join(", ", modes)}");
+        int walked = modes.IndexOf("DefaultPlayerActor", rode);
         Assert.True(walked >= 0, "E never took him off the board");
-        int selfie = log.IndexOf("the hero is in SelfieStickPlayerActor", walked, StringComparison.Ordinal);
+        int selfie = modes.IndexOf("SelfieStickPlayerActor", walked);
         Assert.True(selfie >= 0, "key 5 never took out the selfie stick");
-        int cutscene = log.IndexOf("the hero is in StartupActor", selfie, StringComparison.Ordinal);
+        int cutscene = modes.IndexOf("StartupActor", selfie);
         Assert.True(cutscene >= 0, "the entry cutscene never started");
-        Assert.Contains("Input script: the hero is in DefaultPlayerActor at frame", log[cutscene..]);
-        int report = log.IndexOf("Input script: report at frame", cutscene, StringComparison.Ordinal);
-        Assert.True(report >= 0, "no report after the cutscene");
-        Assert.Contains(" as DefaultPlayerActor, health ", log[report..]);
-        Assert.Contains("Input script: stops", Run.Result.Errors + Run.Result.Output);
+        Assert.True(modes.IndexOf("DefaultPlayerActor", cutscene) >= 0, "the cutscene never ended on foot");
+        Assert.Equal("DefaultPlayerActor", results.Step("report", 450).Text("hero.actor"));
+        Assert.Single(Run.Result.Results.Steps("stop"));
         Assert.True(File.Exists(Run.Shot("rider")), "no picture of the rider");
         var saved = Directory.GetFiles(Run.Pictures, "screen_*.png", SearchOption.AllDirectories);
         Assert.True(saved.Length == 1, $"the gallery holds {saved.Length} pictures: {string.Join(", ", saved)}");

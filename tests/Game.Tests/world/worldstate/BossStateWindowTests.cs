@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
 using Xunit.Abstractions;
@@ -41,10 +40,12 @@ public sealed class BossStateWindowTests(ITestOutputHelper output)
         Assert.True(File.Exists(Run.Shot("fight")), "no picture of the fight");
         int tap = log.IndexOf("Input script: blackhole: state TapGame", StringComparison.Ordinal);
         Assert.True(tap > spawned, "his black hole's tap game never came up");
-        Assert.Contains("Input script: blackhole: the game is won; the world runs again: True", log[tap..]);
+        var results = Run.SegmentResults("yin", output);
+        var over = Assert.Single(results.Events("blackhole-over"));
+        Assert.True(over.Text("result") == "won" && over.Flag("worldRuns"), over.Line);
         // Won once, the screen stays away; the won game's combo finishes him (at a fiftieth of his health: the chase
         // after his waking's cutscene takes him out of the scripted aim).
-        Assert.Single(Regex.Matches(log, "Input script: blackhole: on screen"));
+        Assert.Single(results.Events("blackhole-on-screen"));
         Assert.Contains("Boss fight won: 'Boss/Yin' is dead", log[tap..]);
         Assert.True(File.Exists(Run.Shot("blackhole")), "no picture of the black hole");
     }
