@@ -295,18 +295,9 @@ public sealed partial class CarPlayerActor : DrivingPlayerActor, ICarPlayerActor
         inputManager.SubscribeToInputEvent(InputType.VehicleBeaconLights, onBeaconLights, false);
     }
 
-    /// <summary>The engine sounds travel with the status; the first ride makes them from the car's sound set.</summary>
     private void RefreshCarSoundController()
     {
-        if (carStatus is null || carInfo is null) return;
-        if (carStatus.CarSoundController is null && !string.IsNullOrEmpty(carInfo.CarSound) && soundManager is not null
-            && databaseManager?.GetInfo<CarSound>(carInfo.CarSound) is { } record)
-            carStatus.CarSoundController = new CarSoundController(vehicleRoot, soundManager, true, record);
-        var engine = carStatus.CarSoundController;
-        if (engine is null) return;
-        engine.SetPlayerMod(true, false);
-        engine.SetTarget(vehicleRoot);
-        engine.EngineStartup(false);
+        if (carStatus is not null && carInfo is not null) EngineSound.Refresh(carStatus, carInfo, vehicleRoot, soundManager, databaseManager, instantStartup: false);
     }
 
     private void ToggleAccessories(bool on)

@@ -218,16 +218,7 @@ public abstract class PilotPlayerActor<THud> : DrivingPlayerActor, IExplodableMa
         info = null;
         statsManager?.RemoveListener<StatsRecalculateEvent>(onStatsRecalculated, EventContextType.Scene);
         collisionFilter.Clear();
-        if (weaponManager is not null)
-        {
-            for (int i = 0; i < equippedGunSlots.Count; i++)
-            {
-                weaponManager.SetInfinityAmmo(false, equippedGunSlots[i]);
-                weaponManager.SetLockSwitch(false, equippedGunSlots[i]);
-                weaponManager.Unequip(equippedGunSlots[i], SlotLayer.Vehicle);
-            }
-        }
-        equippedGunSlots.Clear();
+        VehicleGuns.Unequip(weaponManager, equippedGunSlots, SlotLayer.Vehicle);
         playerManager?.PlayersVehicleHPChange(0f, 0f, false);
     }
 

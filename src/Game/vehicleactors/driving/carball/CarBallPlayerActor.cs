@@ -251,17 +251,10 @@ public sealed partial class CarBallPlayerActor : DrivingPlayerActor, ICarBallAct
             soundManager?.Play(carBallInfo.TransformationSound, vehicleRoot.Position, 0f);
     }
 
-    /// <summary>The engine sounds travel with the status; the first ride makes them from the ball's sound set.</summary>
+    // The ball's engine starts at once.
     private void RefreshCarSoundController(CarStatus carStatus)
     {
-        if (carStatus.CarSoundController is null && carBallInfo is not null && !string.IsNullOrEmpty(carBallInfo.CarSound) && soundManager is not null
-            && databaseManager?.GetInfo<CarSound>(carBallInfo.CarSound) is { } record)
-            carStatus.CarSoundController = new CarSoundController(vehicleRoot, soundManager, true, record);
-        var engine = carStatus.CarSoundController;
-        if (engine is null) return;
-        engine.SetPlayerMod(true, false);
-        engine.SetTarget(vehicleRoot);
-        engine.EngineStartup(true);
+        if (carBallInfo is not null) EngineSound.Refresh(carStatus, carBallInfo, vehicleRoot, soundManager, databaseManager, instantStartup: true);
     }
 
     private void Subscribe()
@@ -369,17 +362,8 @@ public sealed partial class CarBallPlayerActor : DrivingPlayerActor, ICarBallAct
         radioManager?.SetActiveRadio(false, RadioType.Radio);
         PlayTransformationSound();
         vehicleIkController.StopIkControl(IKSmoothTime);
-        if (weaponManager is not null)
-        {
-            for (int i = 0; i < equippedGunSlots.Count; i++)
-            {
-                weaponManager.SetInfinityAmmo(false, equippedGunSlots[i]);
-                weaponManager.SetLockSwitch(false, equippedGunSlots[i]);
-                weaponManager.Unequip(equippedGunSlots[i], SlotLayer.Hands);
-            }
-            weaponManager.SetModificator(null);
-        }
-        equippedGunSlots.Clear();
+        VehicleGuns.Unequip(weaponManager, equippedGunSlots, SlotLayer.Hands);
+        weaponManager?.SetModificator(null);
         gpsManager?.SetActiveGps(false);
         StopDamageEffect();
         playerManager?.PlayersVehicleHPChange(0f, 0f, false);

@@ -357,19 +357,7 @@ public sealed partial class TankPlayerActor : DrivingPlayerActor, ITankPlayerAct
         playerManager?.PlayersVehicleHPChange(0f, 0f, false);
     }
 
-    private void UnequipGuns()
-    {
-        if (weaponManager is not null)
-        {
-            for (int i = 0; i < equippedGunSlots.Count; i++)
-            {
-                weaponManager.SetInfinityAmmo(false, equippedGunSlots[i]);
-                weaponManager.SetLockSwitch(false, equippedGunSlots[i]);
-                weaponManager.Unequip(equippedGunSlots[i], SlotLayer.Vehicle);
-            }
-        }
-        equippedGunSlots.Clear();
-    }
+    private void UnequipGuns() => VehicleGuns.Unequip(weaponManager, equippedGunSlots, SlotLayer.Vehicle);
 
     // ---- answers -------------------------------------------------------------------------------
 
