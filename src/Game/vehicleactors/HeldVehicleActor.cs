@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
-using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global.VFX;
 using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.Actor.DefaultActor;
@@ -8,7 +7,6 @@ using Brivok.Ulvar.Mission.Actor.RagdollActor;
 using Brivok.Ulvar.Mission.Archetype;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Vehicle;
-using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 

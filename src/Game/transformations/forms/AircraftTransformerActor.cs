@@ -6,11 +6,9 @@ using Brivok.Ulvar.Global.Stats;
 using Brivok.Ulvar.Mission.Actor.AircraftTransformerActor;
 using Brivok.Ulvar.Mission.Archetype;
 using Brivok.Ulvar.Mission.UI;
-using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Car;
 using Brivok.Ulvar.Mission.VehicleActors;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
-using Brivok.Ulvar.Mission.Water;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
 

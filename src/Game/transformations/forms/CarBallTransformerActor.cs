@@ -11,7 +11,6 @@ using Brivok.Ulvar.Mission.UI;
 using Brivok.Ulvar.Mission.Vehicle.CarBall;
 using Brivok.Ulvar.Mission.VehicleActors;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
-using Brivok.Ulvar.Mission.Water;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Mathematics;

@@ -4,7 +4,6 @@ using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.Sound.Radio;
 using Brivok.Ulvar.Mission.UI;
-using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Car;
 using Brivok.Ulvar.Mission.Vehicle.Effects;
 using Brivok.Ulvar.Mission.VehicleActors;

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common.AnimatorControllers;
-using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.Firebase;
-using Brivok.Ulvar.Global.SlotsManager;
 using Brivok.Ulvar.Global.Sound;
 using Brivok.Ulvar.Global.Stats;
 using Brivok.Ulvar.Global.TimeScale;
@@ -16,7 +14,6 @@ using Brivok.Ulvar.Mission.Traffic;
 using Brivok.Ulvar.Mission.UI;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Water;
-using Ulvar.Engine.Animation;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Physics;

@@ -1,10 +1,7 @@
 using System.Numerics;
-using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.Sound.Radio;
-using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Shadows;
-using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
 using Ulvar.Engine;
 using Ulvar.Engine.Animation;

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global.Sound.Radio;
-using Brivok.Ulvar.Global.VFX;
 using Brivok.Ulvar.Mission.Camera.Effects;
-using Brivok.Ulvar.Mission.Vehicle;
 using Ulvar.Engine;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Physics;

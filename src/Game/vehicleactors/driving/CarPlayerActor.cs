@@ -23,7 +23,6 @@ using Brivok.Ulvar.Mission.Water;
 using Ulvar.Engine;
 using Ulvar.Engine.Animation;
 using Ulvar.Engine.Mathematics;
-using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission.VehicleActors;
 

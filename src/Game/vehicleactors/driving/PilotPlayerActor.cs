@@ -8,7 +8,6 @@ using Brivok.Ulvar.Common.PanelManager;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.Stats;
-using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Delivery;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Shadows;

@@ -4,7 +4,6 @@ using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Bindery.Core;
-using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission.VehicleActors;
 

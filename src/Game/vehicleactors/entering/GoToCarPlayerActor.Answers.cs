@@ -1,11 +1,9 @@
 using System.Numerics;
-using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global.VFX;
 using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Helpers;
 using Ulvar.Engine.Mathematics;
-using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.VehicleActors;
 

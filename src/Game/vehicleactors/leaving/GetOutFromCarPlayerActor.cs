@@ -1,11 +1,8 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
-using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Global.GameConditions;
-using Brivok.Ulvar.Global.VFX;
 using Brivok.Ulvar.Mission.Actor;
-using Brivok.Ulvar.Mission.Actor.DefaultActor;
 using Brivok.Ulvar.Mission.Actor.RagdollActor;
 using Brivok.Ulvar.Mission.Archetype;
 using Brivok.Ulvar.Mission.Player;
@@ -14,9 +11,7 @@ using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Car;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
 using Brivok.Ulvar.Mission.Water;
-using Ulvar.Engine;
 using Ulvar.Engine.Animation;
-using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission.VehicleActors;

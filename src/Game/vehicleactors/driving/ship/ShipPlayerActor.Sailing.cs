@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Shadows;

@@ -7,18 +7,15 @@ using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.Sound.Radio;
 using Brivok.Ulvar.Global.Stats;
 using Brivok.Ulvar.Global.VFX;
-using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Shadows;
 using Brivok.Ulvar.Mission.UI;
-using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Ship;
 using Brivok.Ulvar.Mission.Vehicle.Weapons;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
 using Brivok.Ulvar.Mission.VehicleControl.ShipDetails;
 using Brivok.Ulvar.Mission.Water;
-using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.VehicleActors;

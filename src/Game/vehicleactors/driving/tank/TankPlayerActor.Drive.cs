@@ -1,13 +1,10 @@
 using System.Numerics;
-using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.Sound.Radio;
-using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Shadows;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
 using Ulvar.Engine;
-using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.VehicleActors;
 
