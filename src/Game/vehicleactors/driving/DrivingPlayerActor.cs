@@ -162,6 +162,21 @@ public abstract partial class DrivingPlayerActor : Behaviour, IPlayerActorWithVe
     {
     }
 
+    /// <summary>The vehicle, its view and its body forgotten, for an actor that holds nothing else of it.</summary>
+    protected void ForgetVehicle()
+    {
+        status = null;
+        view = null;
+        body = null;
+    }
+
+    /// <summary>Asked for the default actor while riding: off at the seat's exit, the vehicle back, on foot.</summary>
+    protected void EndRideForDefaultActor()
+    {
+        if (isStopped) return;
+        EndRide(atSeatExit: true);
+    }
+
     /// <summary>Gives the vehicle back to its owner when a ride ends without the leaving actor.</summary>
     protected virtual void ReleaseVehicle()
     {

@@ -111,12 +111,7 @@ public abstract class PilotPlayerActor<THud> : DrivingPlayerActor, IExplodableMa
             (vehicle, vehicleView) = (s, v);
             return true;
         }
-        if (taken is { } other)
-        {
-            other.Status.SaveData(other.View);
-            poolManager?.ReturnToPool(other.View.GetRootGameObject());
-            (specialVehicleManager as IVehicleManager)?.AddVehicleControl(other.Status);
-        }
+        SeatedPilot.GiveBack(taken, specialVehicleManager, poolManager);
         Stop();
         PlayDefaultActor();
         (vehicle, vehicleView) = (null!, null!);
@@ -253,12 +248,7 @@ public abstract class PilotPlayerActor<THud> : DrivingPlayerActor, IExplodableMa
         if (isPlayerDead && DropDeadPilot()) return;
         ProcessEngine();
 
-        if (playerInWater && playerManager is not null)
-        {
-            float max = playerManager.GetPlayerMaxBreath();
-            statusNotifications?.CreateStatusNotification(SituationType.Drowning, max > 0f ? playerManager.GetPlayerBreath() / max : 0f);
-        }
-        else statusNotifications?.RemoveStatusNotification(SituationType.Drowning);
+        ShowDrowning(statusNotifications);
         ProcessWater();
     }
 
@@ -288,18 +278,7 @@ public abstract class PilotPlayerActor<THud> : DrivingPlayerActor, IExplodableMa
 
         vehicleMotorInWater = waterManager is not null && view?.GetDamageParticlePoint() is { } motor && waterManager.IsInWater(motor.Position);
         ShowWaterOnHud();
-        if (playerInWater && playerManager is not null)
-        {
-            if (playerManager.IsEnoughBreathForAction(BreathActionType.Underwater)) playerManager.ConfirmBreathAction(BreathActionType.Underwater);
-            else
-                playerManager.Hit(new HitParams
-                {
-                    OwnerId = playerManager.GetPlayerID(),
-                    OtherId = -1,
-                    Damage = underWaterDPS * Time.DeltaTime,
-                    DamageType = DamageType.Water,
-                });
-        }
+        if (playerInWater) UseBreathUnderWater(underWaterDPS);
 
         EngineInWater(vehicleMotorInWater);
         if (!vehicleMotorInWater) return;

@@ -32,6 +32,15 @@ public static class SeatedPilot
         return (status, view);
     }
 
+    /// <summary>A taken vehicle the actor cannot ride goes back: its state saved from the view, the view to the pool, the vehicle to the owner.</summary>
+    public static void GiveBack((VehicleStatus Status, IPhysicsVehiclePresenter View)? taken, ISpecialVehicleManager? special, IPoolManager? pool)
+    {
+        if (taken is not { } other) return;
+        other.Status.SaveData(other.View);
+        pool?.ReturnToPool(other.View.GetRootGameObject());
+        (special as IVehicleManager)?.AddVehicleControl(other.Status);
+    }
+
     /// <summary>Weapon away, the in-vehicle animations, accessories off, parented at the first seat.</summary>
     public static void Seat(IPlayerPresenter player, VehicleInfo info, IVehiclePresenter view, IGameConditionManager? conditions, bool keepColliders)
     {

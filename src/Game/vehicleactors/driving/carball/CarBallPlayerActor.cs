@@ -291,18 +291,9 @@ public sealed partial class CarBallPlayerActor : DrivingPlayerActor, ICarBallAct
     // ---- leaving -------------------------------------------------------------------------------
 
     // The leaving actor hands it back; this actor only lets go of it.
-    protected override void LetGoOfVehicle()
-    {
-        status = null;
-        view = null;
-        body = null;
-    }
+    protected override void LetGoOfVehicle() => ForgetVehicle();
 
-    public override void SetupDefaultActor()
-    {
-        if (isStopped) return;
-        EndRide(atSeatExit: true);
-    }
+    public override void SetupDefaultActor() => EndRideForDefaultActor();
 
     public override void PlayerResurrect() => EndRide(atSeatExit: false);
 

@@ -118,12 +118,7 @@ public sealed partial class ShipPlayerActor : DrivingPlayerActor, IShipPlayerAct
         var taken = SeatedPilot.TakeSpecialVehicle(specialVehicleManager, poolManager, binderyContext, ref addresses, presenterTemplate, vehicleId, nameof(ShipPlayerActor));
         if (taken is not { } ride || ride.Status is not ShipStatus boat || ride.View is not IComplexShipPresenter boatView)
         {
-            if (taken is { } other)
-            {
-                other.Status.SaveData(other.View);
-                poolManager?.ReturnToPool(other.View.GetRootGameObject());
-                (specialVehicleManager as IVehicleManager)?.AddVehicleControl(other.Status);
-            }
+            SeatedPilot.GiveBack(taken, specialVehicleManager, poolManager);
             Stop();
             PlayDefaultActor();
             return;
@@ -234,11 +229,7 @@ public sealed partial class ShipPlayerActor : DrivingPlayerActor, IShipPlayerAct
     // The leaving actor hands it back; this actor only lets go of it.
     protected override void LetGoOfVehicle() => status = null;
 
-    public override void SetupDefaultActor()
-    {
-        if (isStopped) return;
-        EndRide(atSeatExit: true);
-    }
+    public override void SetupDefaultActor() => EndRideForDefaultActor();
 
     public override void PlayerResurrect() => EndRide(atSeatExit: false);
 

@@ -83,12 +83,7 @@ public sealed partial class TankPlayerActor
             vehicleSoundController.ProcessEngineSound(0f);
             vehicleSoundController.ProcessScreechSound();
         }
-        if (playerInWater && playerManager is not null)
-        {
-            float max = playerManager.GetPlayerMaxBreath();
-            statusNotifications?.CreateStatusNotification(SituationType.Drowning, max > 0f ? playerManager.GetPlayerBreath() / max : 0f);
-        }
-        else statusNotifications?.RemoveStatusNotification(SituationType.Drowning);
+        ShowDrowning(statusNotifications);
         if (view is not null) ProcessWater();
     }
 
@@ -100,18 +95,7 @@ public sealed partial class TankPlayerActor
         if (info is not null)
             cameraManager?.SetMode(playerInWater ? CarPlayerActor.CarInWaterCameraName : CameraBehaviourNames.ThirdPersonVehicleWithGunCameraName, info.GetName());
 
-        if (playerInWater && playerManager is not null)
-        {
-            if (playerManager.IsEnoughBreathForAction(BreathActionType.Underwater)) playerManager.ConfirmBreathAction(BreathActionType.Underwater);
-            else
-                playerManager.Hit(new HitParams
-                {
-                    OwnerId = playerManager.GetPlayerID(),
-                    OtherId = -1,
-                    Damage = underWaterDPS * Time.DeltaTime,
-                    DamageType = DamageType.Water,
-                });
-        }
+        if (playerInWater) UseBreathUnderWater(underWaterDPS);
         if (DrivenStatus?.CarSoundController is { } engineSound) engineSound.EngineInwater = vehicleMotorInWater;
         if (!vehicleMotorInWater) return;
         radioManager?.SetActiveRadio(false, RadioType.None);

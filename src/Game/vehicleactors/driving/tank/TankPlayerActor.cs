@@ -167,12 +167,7 @@ public sealed partial class TankPlayerActor : DrivingPlayerActor, ITankPlayerAct
         var taken = SeatedPilot.TakeSpecialVehicle(specialVehicleManager, poolManager, binderyContext, ref addresses, presenterTemplate, vehicleId, nameof(TankPlayerActor));
         if (taken is not { } ride || ride.Status is not CarStatus tank || ride.View is not IComplexTankPresenter tankPresenter)
         {
-            if (taken is { } other)
-            {
-                other.Status.SaveData(other.View);
-                poolManager?.ReturnToPool(other.View.GetRootGameObject());
-                (specialVehicleManager as IVehicleManager)?.AddVehicleControl(other.Status);
-            }
+            SeatedPilot.GiveBack(taken, specialVehicleManager, poolManager);
             Stop();
             PlayDefaultActor();
             return;
@@ -299,18 +294,9 @@ public sealed partial class TankPlayerActor : DrivingPlayerActor, ITankPlayerAct
     protected override void BeforeLeaving() => StopDamageEffect();
 
     // The leaving actor hands it back; this actor only lets go of it.
-    protected override void LetGoOfVehicle()
-    {
-        status = null;
-        view = null;
-        body = null;
-    }
+    protected override void LetGoOfVehicle() => ForgetVehicle();
 
-    public override void SetupDefaultActor()
-    {
-        if (isStopped) return;
-        EndRide(atSeatExit: true);
-    }
+    public override void SetupDefaultActor() => EndRideForDefaultActor();
 
     public override void PlayerResurrect() => EndRide(atSeatExit: false);
 
