@@ -90,12 +90,6 @@ public sealed partial class CarPlayerActor : DrivingPlayerActor, ICarPlayerActor
     private readonly JumpAsideVehicleController jumpAsideController = new();
     private readonly VehicleSoundController vehicleSoundController = new();
     private readonly VehicleExitObstacleChecker exitChecker = new();
-    private readonly Action<float> onHorizontal;
-    private readonly Action<float> onVertical;
-    private readonly Action<float> onLean;
-    private readonly Action<float> onJump;
-    private readonly Action<float> onInteract;
-    private readonly Action<float> onBeaconLights;
     private readonly Action<StatsRecalculateEventParametrs> onStatsRecalculated;
 
     private readonly SimplePointVFXParameters carJumpEffectParametrs = new SizedExplosionParametrs { EffectType = VisualEffectType.CarJump, InstanceIdentificator = 1 };
@@ -130,12 +124,13 @@ public sealed partial class CarPlayerActor : DrivingPlayerActor, ICarPlayerActor
 
     public CarPlayerActor()
     {
-        onHorizontal = v => xAxis = v;
-        onVertical = v => yAxis = v;
-        onLean = v => pitch = v;
-        onJump = VehicleJump;
-        onInteract = Interact;
-        onBeaconLights = BeaconLights;
+        driverInputs
+            .Add(InputType.HorizontalMove, v => xAxis = v)
+            .Add(InputType.VerticalMove, v => yAxis = v)
+            .Add(InputType.Lean, v => pitch = v)
+            .Add(InputType.VehicleJump, VehicleJump)
+            .Add(InputType.Interact, Interact)
+            .Add(InputType.VehicleBeaconLights, BeaconLights);
         onStatsRecalculated = _ => UpdateStatsValues();
     }
 
@@ -286,12 +281,7 @@ public sealed partial class CarPlayerActor : DrivingPlayerActor, ICarPlayerActor
             LogMissing("IInputManager", "read the driver's controls");
             return;
         }
-        inputManager.SubscribeToInputEvent(InputType.HorizontalMove, onHorizontal, false);
-        inputManager.SubscribeToInputEvent(InputType.VerticalMove, onVertical, false);
-        inputManager.SubscribeToInputEvent(InputType.Lean, onLean, false);
-        inputManager.SubscribeToInputEvent(InputType.VehicleJump, onJump, false);
-        inputManager.SubscribeToInputEvent(InputType.Interact, onInteract, false);
-        inputManager.SubscribeToInputEvent(InputType.VehicleBeaconLights, onBeaconLights, false);
+        driverInputs.Subscribe(inputManager);
     }
 
     private void RefreshCarSoundController()
@@ -319,19 +309,8 @@ public sealed partial class CarPlayerActor : DrivingPlayerActor, ICarPlayerActor
 
     public override void Stop()
     {
-        if (inputManager is not null)
-        {
-            inputManager.UnsubscribeFromInputEvent(InputType.HorizontalMove, onHorizontal);
-            inputManager.UnsubscribeFromInputEvent(InputType.VerticalMove, onVertical);
-            inputManager.UnsubscribeFromInputEvent(InputType.Lean, onLean);
-            inputManager.UnsubscribeFromInputEvent(InputType.VehicleJump, onJump);
-        }
+        if (inputManager is not null) driverInputs.Unsubscribe(inputManager);
         xAxis = yAxis = pitch = 0f;
-        if (inputManager is not null)
-        {
-            inputManager.UnsubscribeFromInputEvent(InputType.Interact, onInteract);
-            inputManager.UnsubscribeFromInputEvent(InputType.VehicleBeaconLights, onBeaconLights);
-        }
         vehicleEffectManager?.RemoveEffectCreator(carPresenterInstance);
         statusNotifications?.RemoveStatusNotification(SituationType.Drowning);
         carPresenterInstance?.SetCollidersLayersForWaterWalk(false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global.Sound;
 using Brivok.Ulvar.Global.VFX;
@@ -51,6 +52,9 @@ public abstract partial class DrivingPlayerActor : Behaviour, IPlayerActorWithVe
     [Inject] protected IGetOutFromCarPlayerActor? getOutActor = null;
     [Inject] protected Common.Pool.IPoolManager? poolManager = null;
     [Inject] protected Archetype.IArchetypeManager? archetypeManager = null;
+
+    /// <summary>The driver's controls, filled by the actor's constructor in the order they are heard.</summary>
+    protected readonly InputChannelSet driverInputs = new();
 
     protected bool isStopped = true;
     protected VehicleStatus? status;

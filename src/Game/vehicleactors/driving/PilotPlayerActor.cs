@@ -50,10 +50,6 @@ public abstract class PilotPlayerActor<THud> : DrivingPlayerActor, IExplodableMa
     [Inject] protected IDatabaseManager? databaseManager = null;
     [Inject] protected THud? hud = null;
 
-    private readonly Action<float> onHorizontal;
-    private readonly Action<float> onVertical;
-    private readonly Action<float> onLift;
-    private readonly Action<float> onInteract;
     private readonly Action<StatsRecalculateEventParametrs> onStatsRecalculated;
     private readonly List<ShotSlot> equippedGunSlots = new(2);
     private AddressRegistry? addresses;
@@ -72,10 +68,11 @@ public abstract class PilotPlayerActor<THud> : DrivingPlayerActor, IExplodableMa
 
     protected PilotPlayerActor()
     {
-        onHorizontal = v => inputX = v;
-        onVertical = v => inputZ = v;
-        onLift = v => inputY = v;
-        onInteract = Interact;
+        driverInputs
+            .Add(InputType.HorizontalMove, v => inputX = v)
+            .Add(InputType.VerticalMove, v => inputZ = v)
+            .Add(InputType.VerticalHelicopter, v => inputY = v)
+            .Add(InputType.Interact, Interact);
         onStatsRecalculated = _ => UpdateStatsValues();
     }
 
@@ -159,10 +156,7 @@ public abstract class PilotPlayerActor<THud> : DrivingPlayerActor, IExplodableMa
             LogMissing("IInputManager", "read the pilot's controls");
             return;
         }
-        inputManager.SubscribeToInputEvent(InputType.HorizontalMove, onHorizontal, false);
-        inputManager.SubscribeToInputEvent(InputType.VerticalMove, onVertical, false);
-        inputManager.SubscribeToInputEvent(InputType.VerticalHelicopter, onLift, false);
-        inputManager.SubscribeToInputEvent(InputType.Interact, onInteract, false);
+        driverInputs.Subscribe(inputManager);
     }
 
     protected float Stat(string name)
@@ -194,13 +188,7 @@ public abstract class PilotPlayerActor<THud> : DrivingPlayerActor, IExplodableMa
 
     public override void Stop()
     {
-        if (inputManager is not null)
-        {
-            inputManager.UnsubscribeFromInputEvent(InputType.HorizontalMove, onHorizontal);
-            inputManager.UnsubscribeFromInputEvent(InputType.VerticalMove, onVertical);
-            inputManager.UnsubscribeFromInputEvent(InputType.VerticalHelicopter, onLift);
-            inputManager.UnsubscribeFromInputEvent(InputType.Interact, onInteract);
-        }
+        if (inputManager is not null) driverInputs.Unsubscribe(inputManager);
         ClearInputs();
         hud?.ToggleInteractButton(false);
         statusNotifications?.RemoveStatusNotification(SituationType.Drowning);

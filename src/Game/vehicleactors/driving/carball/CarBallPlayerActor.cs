@@ -79,10 +79,6 @@ public sealed partial class CarBallPlayerActor : DrivingPlayerActor, ICarBallAct
     private readonly VehicleSoundController vehicleSoundController = new();
     private readonly List<ShotSlot> equippedGunSlots = new(2);
     private readonly OwnBodyFilter groundFilter = new();
-    private readonly Action<float> onHorizontal;
-    private readonly Action<float> onVertical;
-    private readonly Action<float> onInteract;
-    private readonly Action<float> onJump;
     private readonly Action<StatsRecalculateEventParametrs> onStatsRecalculated;
 
     private CarBallInfo? carBallInfo;
@@ -101,10 +97,11 @@ public sealed partial class CarBallPlayerActor : DrivingPlayerActor, ICarBallAct
 
     public CarBallPlayerActor()
     {
-        onHorizontal = v => xAxis = v;
-        onVertical = OnVertical;
-        onInteract = Interact;
-        onJump = Jump;
+        driverInputs
+            .Add(InputType.HorizontalMove, v => xAxis = v)
+            .Add(InputType.VerticalMove, OnVertical)
+            .Add(InputType.Interact, Interact)
+            .Add(InputType.VehicleJump, Jump);
         onStatsRecalculated = _ => UpdateStatsValues();
     }
 
@@ -261,10 +258,7 @@ public sealed partial class CarBallPlayerActor : DrivingPlayerActor, ICarBallAct
             LogMissing("IInputManager", "read the ball's controls");
             return;
         }
-        inputManager.SubscribeToInputEvent(InputType.HorizontalMove, onHorizontal, false);
-        inputManager.SubscribeToInputEvent(InputType.VerticalMove, onVertical, false);
-        inputManager.SubscribeToInputEvent(InputType.Interact, onInteract, false);
-        inputManager.SubscribeToInputEvent(InputType.VehicleJump, onJump, false);
+        driverInputs.Subscribe(inputManager);
     }
 
     private void Interact(float value)
@@ -318,13 +312,7 @@ public sealed partial class CarBallPlayerActor : DrivingPlayerActor, ICarBallAct
     public override void Stop()
     {
         carView?.ToggleInteractButton(false);
-        if (inputManager is not null)
-        {
-            inputManager.UnsubscribeFromInputEvent(InputType.HorizontalMove, onHorizontal);
-            inputManager.UnsubscribeFromInputEvent(InputType.VerticalMove, onVertical);
-            inputManager.UnsubscribeFromInputEvent(InputType.Interact, onInteract);
-            inputManager.UnsubscribeFromInputEvent(InputType.VehicleJump, onJump);
-        }
+        if (inputManager is not null) driverInputs.Unsubscribe(inputManager);
         xAxis = yAxis = 0f;
         statusNotifications?.RemoveStatusNotification(SituationType.Drowning);
         if (RiddenView is { } ballView)

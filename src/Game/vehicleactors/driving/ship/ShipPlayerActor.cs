@@ -50,9 +50,6 @@ public sealed partial class ShipPlayerActor : DrivingPlayerActor, IShipPlayerAct
 
     private readonly ActorVehicleWeapon vehicleWeapon = new();
     private readonly SimplePointVFXParameters carJumpEffectParametrs = new SizedExplosionParametrs { EffectType = VisualEffectType.CarJump, InstanceIdentificator = 1 };
-    private readonly Action<float> onHorizontal;
-    private readonly Action<float> onVertical;
-    private readonly Action<float> onInteract;
     private readonly Action<StatsRecalculateEventParametrs> onStatsRecalculated;
     private AddressRegistry? addresses;
 
@@ -70,9 +67,10 @@ public sealed partial class ShipPlayerActor : DrivingPlayerActor, IShipPlayerAct
 
     public ShipPlayerActor()
     {
-        onHorizontal = v => inputs.XInput = v;
-        onVertical = v => inputs.ZInput = v;
-        onInteract = Interact;
+        driverInputs
+            .Add(InputType.HorizontalMove, v => inputs.XInput = v)
+            .Add(InputType.VerticalMove, v => inputs.ZInput = v)
+            .Add(InputType.Interact, Interact);
         onStatsRecalculated = _ => UpdateStatsValues();
     }
 
@@ -186,9 +184,7 @@ public sealed partial class ShipPlayerActor : DrivingPlayerActor, IShipPlayerAct
             LogMissing("IInputManager", "read the boat's controls");
             return;
         }
-        inputManager.SubscribeToInputEvent(InputType.HorizontalMove, onHorizontal, false);
-        inputManager.SubscribeToInputEvent(InputType.VerticalMove, onVertical, false);
-        inputManager.SubscribeToInputEvent(InputType.Interact, onInteract, false);
+        driverInputs.Subscribe(inputManager);
     }
 
     /// <summary>Health against the boat's default health, the speed limit (the stat unclamped) and the physics' top speed (clamped).</summary>
@@ -244,12 +240,7 @@ public sealed partial class ShipPlayerActor : DrivingPlayerActor, IShipPlayerAct
     public override void Stop()
     {
         carView?.ToggleInteractButton(false);
-        if (inputManager is not null)
-        {
-            inputManager.UnsubscribeFromInputEvent(InputType.HorizontalMove, onHorizontal);
-            inputManager.UnsubscribeFromInputEvent(InputType.VerticalMove, onVertical);
-            inputManager.UnsubscribeFromInputEvent(InputType.Interact, onInteract);
-        }
+        if (inputManager is not null) driverInputs.Unsubscribe(inputManager);
         inputs = default;
         isStopped = true;
         playerPresenter?.ShowWeapon(true);

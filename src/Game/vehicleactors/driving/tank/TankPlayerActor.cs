@@ -73,9 +73,6 @@ public sealed partial class TankPlayerActor : DrivingPlayerActor, ITankPlayerAct
     private readonly VehicleSoundController vehicleSoundController = new();
     private readonly SimplePointVFXParameters carJumpEffectParametrs = new SizedExplosionParametrs { EffectType = VisualEffectType.CarJump, InstanceIdentificator = 1 };
     private readonly List<ShotSlot> equippedGunSlots = new(2);
-    private readonly Action<float> onHorizontal;
-    private readonly Action<float> onVertical;
-    private readonly Action<float> onInteract;
     private readonly Action<StatsRecalculateEventParametrs> onStatsRecalculated;
     private readonly Action<PlayerWeaponEventParameters> onAttack;
     private readonly Action<PauseEventParametrs> onPauseClosed;
@@ -97,9 +94,10 @@ public sealed partial class TankPlayerActor : DrivingPlayerActor, ITankPlayerAct
 
     public TankPlayerActor()
     {
-        onHorizontal = v => xAxis = v;
-        onVertical = v => yAxis = v;
-        onInteract = Interact;
+        driverInputs
+            .Add(InputType.HorizontalMove, v => xAxis = v)
+            .Add(InputType.VerticalMove, v => yAxis = v)
+            .Add(InputType.Interact, Interact);
         onStatsRecalculated = _ => UpdateStatsValues();
         onAttack = Recoil;
         onPauseClosed = _ => ReadControlScheme();
@@ -242,9 +240,7 @@ public sealed partial class TankPlayerActor : DrivingPlayerActor, ITankPlayerAct
             LogMissing("IInputManager", "read the tank's controls");
             return;
         }
-        inputManager.SubscribeToInputEvent(InputType.HorizontalMove, onHorizontal, false);
-        inputManager.SubscribeToInputEvent(InputType.VerticalMove, onVertical, false);
-        inputManager.SubscribeToInputEvent(InputType.Interact, onInteract, false);
+        driverInputs.Subscribe(inputManager);
     }
 
     /// <summary>Health on the player's scale, the speed limit (the stat not clamped) and the throttle limit.</summary>
@@ -314,12 +310,7 @@ public sealed partial class TankPlayerActor : DrivingPlayerActor, ITankPlayerAct
 
     public override void Stop()
     {
-        if (inputManager is not null)
-        {
-            inputManager.UnsubscribeFromInputEvent(InputType.HorizontalMove, onHorizontal);
-            inputManager.UnsubscribeFromInputEvent(InputType.VerticalMove, onVertical);
-            inputManager.UnsubscribeFromInputEvent(InputType.Interact, onInteract);
-        }
+        if (inputManager is not null) driverInputs.Unsubscribe(inputManager);
         xAxis = yAxis = 0f;
         tankView?.ToggleInteractButton(false);
         statusNotifications?.RemoveStatusNotification(SituationType.Drowning);
