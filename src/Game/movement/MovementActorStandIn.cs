@@ -2,7 +2,6 @@ using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Mission.Archetype;
 using Ulvar.Engine.Application;
-using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.Actor;
 

@@ -9,7 +9,6 @@ using Brivok.Ulvar.Mission.UI;
 using Brivok.Ulvar.Mission.Vehicle.Car;
 using Brivok.Ulvar.Mission.VehicleActors;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
-using Ulvar.Engine;
 using Ulvar.Engine.Application;
 
 namespace Brivok.Ulvar.Mission.Actor.TransformerActor;

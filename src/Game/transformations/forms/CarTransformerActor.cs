@@ -12,7 +12,6 @@ using Brivok.Ulvar.Global.Gps;
 using Brivok.Ulvar.Mission.Vehicle.Effects;
 using Brivok.Ulvar.Mission.VehicleActors;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
-using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Mathematics;
 

@@ -17,7 +17,6 @@ using Brivok.Ulvar.Mission.Vehicle.Car;
 using Brivok.Ulvar.Mission.Vehicle.Effects;
 using Brivok.Ulvar.Mission.VehicleActors;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
-using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Physics;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brivok.Ulvar.Global;
-using Brivok.Ulvar.Mission.Player;
 using Ulvar.Engine;
 
 namespace Brivok.Ulvar.Mission.Actor.GiantMutantActor;

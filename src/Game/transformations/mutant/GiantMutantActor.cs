@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
-using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.GameConditions;
@@ -16,7 +15,6 @@ using Brivok.Ulvar.Mission.Archetype;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.QuestManager;
 using Brivok.Ulvar.Mission.UI;
-using Ulvar.Engine.Animation;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;

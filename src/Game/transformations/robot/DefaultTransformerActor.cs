@@ -1,9 +1,7 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common.AnimatorControllers;
-using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.Firebase;
-using Brivok.Ulvar.Global.Sound;
 using Brivok.Ulvar.Global.Stats;
 using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Mission.Ability.ImpactLanding.ImpactPlayerActor;

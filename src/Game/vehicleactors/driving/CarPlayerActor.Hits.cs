@@ -2,7 +2,6 @@ using System.Numerics;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global.Sound.Radio;
 using Brivok.Ulvar.Mission.Camera.Effects;
-using Ulvar.Engine;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Physics;
 

@@ -1,25 +1,20 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
-using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Global;
-using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.Sound.Radio;
 using Brivok.Ulvar.Global.Stats;
 using Brivok.Ulvar.Global.VFX;
 using Brivok.Ulvar.Mission.Actor;
-using Brivok.Ulvar.Mission.Delivery;
 using Brivok.Ulvar.Mission.PDOManager;
 using Brivok.Ulvar.Mission.Player;
-using Brivok.Ulvar.Mission.Shadows;
 using Brivok.Ulvar.Mission.UI;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Car;
 using Brivok.Ulvar.Mission.Vehicle.Effects;
 using Brivok.Ulvar.Mission.Vehicle.Helpers;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
-using Brivok.Ulvar.Mission.Water;
 using Ulvar.Engine;
 using Ulvar.Engine.Animation;
 using Ulvar.Engine.Mathematics;
@@ -71,20 +66,11 @@ public sealed partial class CarPlayerActor : DrivingPlayerActor, ICarPlayerActor
     public string bicycleJumpButtonSprite = "UI/Vehicle/BicycleJump";
     public string mechJumpButtonSprite = "UI/Vehicle/MechJump";
 
-    [Inject] private IInputManager? inputManager = null;
     [Inject] private ICarView? carView = null;
-    [Inject] private IWaterManager? waterManager = null;
-    [Inject] private IRadioManager? radioManager = null;
-    [Inject] private IStatsManager? statsManager = null;
     [Inject] private IGameStatisticsManager? gameStatistics = null;
     [Inject] private IPDOManager? pdoManager = null;
-    [Inject] private IDatabaseManager? databaseManager = null;
     [Inject] private IUniversalDialer? universalDialer = null;
-    [Inject] private IFakeShadowManager? fakeShadowManager = null;
     [Inject] private IVehicleEffectManager? vehicleEffectManager = null;
-    [Inject] private IVehicleDeliveryManager? vehicleDeliveryManager = null;
-    [Inject] private IStatusNotificationManager? statusNotifications = null;
-    [Inject] private IGameConditionManager? gameConditions = null;
     [Inject] private ISpawnManager? spawnManager = null;
 
     private readonly JumpAsideVehicleController jumpAsideController = new();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Mission.Vehicle;
 using Ulvar.Engine;
 using Ulvar.Engine.Mathematics;

@@ -2,18 +2,14 @@ using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.AddressablesAssets;
-using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Common.PanelManager;
 using Brivok.Ulvar.Global;
-using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.Stats;
-using Brivok.Ulvar.Mission.Delivery;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Shadows;
 using Brivok.Ulvar.Mission.UI;
 using Brivok.Ulvar.Mission.Vehicle;
-using Brivok.Ulvar.Mission.Water;
 using Ulvar.Engine;
 
 namespace Brivok.Ulvar.Mission.VehicleActors;
@@ -38,16 +34,8 @@ public abstract class PilotPlayerActor<THud> : DrivingPlayerActor, IExplodableMa
     /// <summary>Damage per second while the pilot's head is under water and his breath is used up.</summary>
     public float underWaterDPS = 5f;
 
-    [Inject] protected IInputManager? inputManager = null;
-    [Inject] protected IWaterManager? waterManager = null;
-    [Inject] protected IStatsManager? statsManager = null;
     [Inject] protected IGameStatisticsManager? gameStatistics = null;
-    [Inject] protected IFakeShadowManager? fakeShadowManager = null;
-    [Inject] protected IVehicleDeliveryManager? vehicleDeliveryManager = null;
-    [Inject] protected IStatusNotificationManager? statusNotifications = null;
-    [Inject] protected IGameConditionManager? gameConditions = null;
     [Inject] protected IPlayerWeaponManager? weaponManager = null;
-    [Inject] protected IDatabaseManager? databaseManager = null;
     [Inject] protected THud? hud = null;
 
     private readonly Action<StatsRecalculateEventParametrs> onStatsRecalculated;

@@ -8,7 +8,6 @@ using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.Sound;
 using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.Actor.DefaultActor;
-using Brivok.Ulvar.Mission.Archetype;
 using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Vehicle;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brivok.Ulvar.Global.VFX;
 using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.Vehicle;
 using Ulvar.Engine.Objects;

@@ -3,7 +3,6 @@ using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Mission.Actor;
-using Brivok.Ulvar.Mission.Actor.RagdollActor;
 using Brivok.Ulvar.Mission.Archetype;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.QuestManager;
@@ -12,7 +11,6 @@ using Brivok.Ulvar.Mission.Vehicle.Car;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
 using Brivok.Ulvar.Mission.Water;
 using Ulvar.Engine.Animation;
-using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission.VehicleActors;
 

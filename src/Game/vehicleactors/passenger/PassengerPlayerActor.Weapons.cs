@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brivok.Ulvar.Common;
-using Ulvar.Engine.Animation;
 
 namespace Brivok.Ulvar.Mission.Actor.PassengerActor;
 

@@ -1,24 +1,19 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
-using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Input;
-using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.Gps;
 using Brivok.Ulvar.Global.Sound.Radio;
 using Brivok.Ulvar.Global.Stats;
-using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Delivery;
 using Brivok.Ulvar.Mission.PDOManager;
 using Brivok.Ulvar.Mission.Player;
-using Brivok.Ulvar.Mission.Shadows;
 using Brivok.Ulvar.Mission.UI;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Car;
 using Brivok.Ulvar.Mission.Vehicle.CarBall;
 using Brivok.Ulvar.Mission.Vehicle.Effects;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
-using Brivok.Ulvar.Mission.Water;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
@@ -59,19 +54,10 @@ public sealed partial class CarBallPlayerActor : DrivingPlayerActor, ICarBallAct
     /// <summary>The HUD's jump icon while he rides.</summary>
     public string jumpButtonSprite = "UI/Vehicle/CarBallJump";
 
-    [Inject] private IInputManager? inputManager = null;
     [Inject] private ICarView? carView = null;
-    [Inject] private IWaterManager? waterManager = null;
-    [Inject] private IRadioManager? radioManager = null;
-    [Inject] private IStatsManager? statsManager = null;
     [Inject] private IPDOManager? pdoManager = null;
     [Inject] private IPlayerWeaponManager? weaponManager = null;
-    [Inject] private IDatabaseManager? databaseManager = null;
     [Inject] private IUniversalDialer? universalDialer = null;
-    [Inject] private IFakeShadowManager? fakeShadowManager = null;
-    [Inject] private IVehicleDeliveryManager? vehicleDeliveryManager = null;
-    [Inject] private IStatusNotificationManager? statusNotifications = null;
-    [Inject] private IGameConditionManager? gameConditions = null;
     [Inject] private IGpsManager? gpsManager = null;
 
     private readonly HumanoidInVehicleIKController vehicleIkController = new();

@@ -1,11 +1,9 @@
 using System.Numerics;
-using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Shadows;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
 using Brivok.Ulvar.Mission.Water;
 using Ulvar.Engine;
-using Ulvar.Engine.Mathematics;
 
 namespace Brivok.Ulvar.Mission.VehicleActors;
 

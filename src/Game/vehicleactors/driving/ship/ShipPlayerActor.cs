@@ -3,19 +3,15 @@ using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.Input;
-using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.Sound.Radio;
 using Brivok.Ulvar.Global.Stats;
 using Brivok.Ulvar.Global.VFX;
-using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Player;
-using Brivok.Ulvar.Mission.Shadows;
 using Brivok.Ulvar.Mission.UI;
 using Brivok.Ulvar.Mission.Vehicle.Ship;
 using Brivok.Ulvar.Mission.Vehicle.Weapons;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
 using Brivok.Ulvar.Mission.VehicleControl.ShipDetails;
-using Brivok.Ulvar.Mission.Water;
 using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.VehicleActors;
@@ -39,13 +35,7 @@ public sealed partial class ShipPlayerActor : DrivingPlayerActor, IShipPlayerAct
     /// <summary>The drivable view the start takes from the pool.</summary>
     public string presenterTemplate = VehicleViewTemplates.ComplexShip;
 
-    [Inject] private IInputManager? inputManager = null;
-    [Inject] private IWaterManager? waterManager = null;
-    [Inject] private IStatsManager? statsManager = null;
-    [Inject] private IFakeShadowManager? fakeShadowManager = null;
-    [Inject] private IGameConditionManager? gameConditions = null;
     [Inject] private ICarView? carView = null;
-    [Inject] private IRadioManager? radioManager = null;
     [Inject] private ISpawnManager? spawnManager = null;
 
     private readonly ActorVehicleWeapon vehicleWeapon = new();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.Sound.Radio;
-using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Shadows;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
 using Ulvar.Engine;

@@ -2,26 +2,21 @@ using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.AddressablesAssets;
-using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.CanvasManager;
-using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.Gps;
 using Brivok.Ulvar.Global.Quality;
 using Brivok.Ulvar.Global.Sound.Radio;
 using Brivok.Ulvar.Global.Stats;
 using Brivok.Ulvar.Global.VFX;
-using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Delivery;
 using Brivok.Ulvar.Mission.Player;
-using Brivok.Ulvar.Mission.Shadows;
 using Brivok.Ulvar.Mission.UI;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Car;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
-using Brivok.Ulvar.Mission.Water;
 using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.VehicleActors;
@@ -52,18 +47,9 @@ public sealed partial class TankPlayerActor : DrivingPlayerActor, ITankPlayerAct
     /// <summary>Damage per second while the driver's head is under water and his breath is used up.</summary>
     public float underWaterDPS = 5f;
 
-    [Inject] private IInputManager? inputManager = null;
-    [Inject] private IWaterManager? waterManager = null;
-    [Inject] private IStatsManager? statsManager = null;
     [Inject] private IGameStatisticsManager? gameStatistics = null;
-    [Inject] private IFakeShadowManager? fakeShadowManager = null;
-    [Inject] private IVehicleDeliveryManager? vehicleDeliveryManager = null;
-    [Inject] private IStatusNotificationManager? statusNotifications = null;
-    [Inject] private IGameConditionManager? gameConditions = null;
     [Inject] private IPlayerWeaponManager? weaponManager = null;
-    [Inject] private IDatabaseManager? databaseManager = null;
     [Inject] private ITankView? tankView = null;
-    [Inject] private IRadioManager? radioManager = null;
     [Inject] private IPreferenceManager? preferenceManager = null;
     [Inject] private ICanvasManager? canvasManager = null;
     [Inject] private IQualityManager? qualityManager = null;
