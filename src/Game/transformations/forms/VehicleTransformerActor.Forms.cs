@@ -12,7 +12,7 @@ using Ulvar.Engine;
 
 namespace Brivok.Ulvar.Mission.Actor.TransformerActor;
 
-// The pieces the forms build their own parts from: they differ in which they take and in their values.
+// The helpers the forms build their own steps from: they differ in which they take and in their values.
 public abstract partial class VehicleTransformerActor<T, U, K>
 {
     [Inject] protected IWaterManager? waterManager = null;

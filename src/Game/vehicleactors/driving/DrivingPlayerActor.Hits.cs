@@ -5,7 +5,7 @@ using Ulvar.Engine.Mathematics;
 
 namespace Brivok.Ulvar.Mission.VehicleActors;
 
-// The pieces of a hit the driving actors share where the driver sits in the open or the vehicle takes the hit itself.
+// What of a hit and of the water the driving actors share: a driver in the open, the vehicle taking the hit itself, the breath.
 public abstract partial class DrivingPlayerActor
 {
     /// <summary>
