@@ -1,10 +1,7 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Mission.Archetype;
-using Brivok.Ulvar.Mission.Player;
 using Ulvar.Engine.Application;
-using Ulvar.Engine.Objects;
-using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.Actor;
 

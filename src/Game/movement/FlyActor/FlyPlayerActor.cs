@@ -414,10 +414,7 @@ public sealed class FlyPlayerActor : Behaviour, IFlyPlayerActor, IStoppableActor
     private void StopAndDefaultActorPlay()
     {
         Stop();
-        var archetypes = archetypeManager ?? throw new InvalidOperationException("FlyPlayerActor has no IArchetypeManager to find the on-foot actor.");
-        var actor = archetypes.SetCurrentArchetype(out var info);
-        if (actor is IGiantMutantActor giant) giant.Play(info.GetName(), Vector3.Zero, Vector3.Zero);
-        else actor.Play();
+        PlayerActorUtils.PlayOnFoot(archetypeManager, nameof(FlyPlayerActor));
     }
 
     public void SetupDefaultActor()

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.Sound;
 using Brivok.Ulvar.Global.TimeManager;
 using Brivok.Ulvar.Mission.NPC;

@@ -166,14 +166,7 @@ public sealed class FreeFallPlayerActor : Behaviour, IFreeFallPlayerActor, IStop
         PlayOnFoot();
     }
 
-    private IPlayerActor PlayOnFoot()
-    {
-        var archetypes = archetypeManager ?? throw new InvalidOperationException("FreeFallPlayerActor has no IArchetypeManager to find the on-foot actor.");
-        var actor = archetypes.SetCurrentArchetype(out var info);
-        if (actor is IGiantMutantActor giant) giant.Play(info.GetName(), Vector3.Zero, Vector3.Zero);
-        else actor.Play();
-        return actor;
-    }
+    private IPlayerActor PlayOnFoot() => PlayerActorUtils.PlayOnFoot(archetypeManager, nameof(FreeFallPlayerActor));
 
     // Stops, plays the next actor, and, when asked, gives the body back the speed it had before the stop.
     private void HandOver(IPlayerActor? next, string name, bool keepVelocity, Action<IPlayerActor>? play = null)

@@ -1,4 +1,3 @@
-using Brivok.Ulvar.Mission.Actor;
 
 namespace Brivok.Ulvar.Mission.Actor.FreeFallActor;
 

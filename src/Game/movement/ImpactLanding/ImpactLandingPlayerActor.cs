@@ -174,11 +174,7 @@ public sealed class ImpactLandingPlayerActor : Behaviour, IImpactLandingPlayerAc
             next.Play();
             return next;
         }
-        var archetypes = archetypeManager ?? throw new InvalidOperationException("ImpactLandingPlayerActor has no IArchetypeManager to find the on-foot actor.");
-        var actor = archetypes.SetCurrentArchetype(out var info);
-        if (actor is IGiantMutantActor giant) giant.Play(info.GetName(), Vector3.Zero, Vector3.Zero);
-        else actor.Play();
-        return actor;
+        return PlayerActorUtils.PlayOnFoot(archetypeManager, nameof(ImpactLandingPlayerActor));
     }
 
     public void SetupDefaultActor() => HandBack();

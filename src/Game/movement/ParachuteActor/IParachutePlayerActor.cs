@@ -1,5 +1,4 @@
 using Brivok.Ulvar.Common.Parachute;
-using Brivok.Ulvar.Mission.Actor;
 
 namespace Brivok.Ulvar.Mission.Actor.ParachuteActor;
 

@@ -1,7 +1,6 @@
 using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Common.Clothes;
 using Brivok.Ulvar.Common.Parachute;
-using Brivok.Ulvar.Mission.Player;
 using Ulvar.Engine.Animation;
 using Ulvar.Engine.Objects;
 

@@ -1,4 +1,3 @@
-using Ulvar.Engine.Animation;
 
 namespace Brivok.Ulvar.Mission.Actor.ParachuteActor;
 

@@ -254,14 +254,7 @@ public sealed partial class ParachutePlayerActor : Behaviour, IParachutePlayerAc
         next.Play();
     }
 
-    private IPlayerActor PlayOnFoot()
-    {
-        var archetypes = archetypeManager ?? throw new InvalidOperationException("ParachutePlayerActor has no IArchetypeManager to find the on-foot actor.");
-        var actor = archetypes.SetCurrentArchetype(out var info);
-        if (actor is IGiantMutantActor giant) giant.Play(info.GetName(), Vector3.Zero, Vector3.Zero);
-        else actor.Play();
-        return actor;
-    }
+    private IPlayerActor PlayOnFoot() => PlayerActorUtils.PlayOnFoot(archetypeManager, nameof(ParachutePlayerActor));
 
     // ---- weapons ---------------------------------------------------------------------------------
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.Player;
 
 namespace Brivok.Ulvar.Mission.Actor.RagdollActor;

@@ -157,11 +157,7 @@ public sealed class RagdollPlayerActor : Behaviour, IRagdollPlayerActor, IStoppa
             next.Play();
             return next;
         }
-        var archetypes = archetypeManager ?? throw new InvalidOperationException("RagdollPlayerActor has no IArchetypeManager to find the on-foot actor.");
-        var actor = archetypes.SetCurrentArchetype(out var info);
-        if (actor is IGiantMutantActor giant) giant.Play(info.GetName(), Vector3.Zero, Vector3.Zero);
-        else actor.Play();
-        return actor;
+        return PlayerActorUtils.PlayOnFoot(archetypeManager, nameof(RagdollPlayerActor));
     }
 
     private IPlayerActor StopAndPlayNext()
@@ -263,12 +259,8 @@ public sealed class RagdollPlayerActor : Behaviour, IRagdollPlayerActor, IStoppa
     public static float CollisionDamage(float speed) =>
         MathF.Abs(speed) > MinSpeedForCollisionDamage ? Math.Clamp(MathF.Abs(speed) * CollisionDamageMultiplier, 0f, MaxCollisionHitDamage) : 0f;
 
-    public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection)
-    {
-        if (damageType != DamageType.Bullet) return;
-        hitVFXParams.Set(hitPosition, -hitDirection);
-        vfxManager?.PlayEffect(hitVFXParams);
-    }
+    public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection) =>
+        PlayerActorUtils.ShowBulletBlood(vfxManager, hitVFXParams, damageType, hitPosition, hitDirection);
 
     public void PlayerExplode(Vector3 explosionDirection, DamageType damageType, float force, int forceMode)
     {

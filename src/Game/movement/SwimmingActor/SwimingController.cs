@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Water;
 using Ulvar.Engine;
 using Ulvar.Engine.Animation;

@@ -248,23 +248,8 @@ public sealed partial class SwimmingPlayerActor : Behaviour, ISwimmingPlayerActo
 
     public bool IsStopped() => isStopped;
 
-    // In water the collider slides along the quay; on land it grips again.
-    private void SetWaterColliders(IPlayerPresenter presenter, bool swimming)
-    {
-        var helper = presenter.GetModelHelper();
-        var main = helper?.GetDefaultCollider();
-        var swim = helper?.GetSwimmingCollider();
-        if (swim is not null)
-        {
-            if (swimming) swim.Material = zeroFrictionMaterial;
-            swim.Enabled = swimming;
-            if (main is not null) main.Enabled = !swimming;
-        }
-        else if (main is not null)
-        {
-            main.Material = swimming ? zeroFrictionMaterial : highFrictionMaterial;
-        }
-    }
+    private void SetWaterColliders(IPlayerPresenter presenter, bool swimming) =>
+        SwimColliders.Set(presenter, swimming, zeroFrictionMaterial, highFrictionMaterial);
 
     private void RefreshSwimStat()
     {
@@ -378,12 +363,8 @@ public sealed partial class SwimmingPlayerActor : Behaviour, ISwimmingPlayerActo
 
     public bool IsCanUseSpawn() => true;
 
-    public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection)
-    {
-        if (damageType != DamageType.Bullet) return;
-        hitVFXParams.Set(hitPosition, -hitDirection);
-        vfxManager?.PlayEffect(hitVFXParams);
-    }
+    public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection) =>
+        PlayerActorUtils.ShowBulletBlood(vfxManager, hitVFXParams, damageType, hitPosition, hitDirection);
 
     public void PlayerDie() => HandOver(ragdollActor, "IRagdollPlayerActor");
 

@@ -166,22 +166,8 @@ public sealed class UnderwaterSwimmingPlayerActor : Behaviour, IUnderwaterSwimmi
         if (playerPresenter is not null) ModelUtils.TogglePlayerComponentsOnPresenter(playerPresenter, gameConditionManager, ModelUtils.SwimPlayerState);
     }
 
-    private void SetWaterColliders(IPlayerPresenter presenter, bool swimming)
-    {
-        var helper = presenter.GetModelHelper();
-        var main = helper?.GetDefaultCollider();
-        var swim = helper?.GetSwimmingCollider();
-        if (swim is not null)
-        {
-            if (swimming) swim.Material = zeroFrictionMaterial;
-            swim.Enabled = swimming;
-            if (main is not null) main.Enabled = !swimming;
-        }
-        else if (main is not null)
-        {
-            main.Material = swimming ? zeroFrictionMaterial : highFrictionMaterial;
-        }
-    }
+    private void SetWaterColliders(IPlayerPresenter presenter, bool swimming) =>
+        SwimColliders.Set(presenter, swimming, zeroFrictionMaterial, highFrictionMaterial);
 
     private void RefreshSwimStat()
     {
@@ -263,14 +249,7 @@ public sealed class UnderwaterSwimmingPlayerActor : Behaviour, IUnderwaterSwimmi
 
     // ---- hand-overs and answers ------------------------------------------------------------------
 
-    private IPlayerActor PlayOnFoot()
-    {
-        var archetypes = archetypeManager ?? throw new InvalidOperationException("UnderwaterSwimmingPlayerActor has no IArchetypeManager to find the on-foot actor.");
-        var actor = archetypes.SetCurrentArchetype(out var info);
-        if (actor is IGiantMutantActor giant) giant.Play(info.GetName(), Vector3.Zero, Vector3.Zero);
-        else actor.Play();
-        return actor;
-    }
+    private IPlayerActor PlayOnFoot() => PlayerActorUtils.PlayOnFoot(archetypeManager, nameof(UnderwaterSwimmingPlayerActor));
 
     private void ReturnToFoot()
     {
@@ -307,12 +286,8 @@ public sealed class UnderwaterSwimmingPlayerActor : Behaviour, IUnderwaterSwimmi
 
     public bool IsCanUseSpawn() => true;
 
-    public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection)
-    {
-        if (damageType != DamageType.Bullet) return;
-        hitVFXParams.Set(hitPosition, -hitDirection);
-        vfxManager?.PlayEffect(hitVFXParams);
-    }
+    public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection) =>
+        PlayerActorUtils.ShowBulletBlood(vfxManager, hitVFXParams, damageType, hitPosition, hitDirection);
 
     public void PlayerDie()
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brivok.Ulvar.Mission.Camera.Behaviour.WallClimbingCamera;
-using Brivok.Ulvar.Mission.Player;
 using Ulvar.Engine;
 using Ulvar.Engine.Animation;
 using Ulvar.Engine.Mathematics;

@@ -19,7 +19,6 @@ using Brivok.Ulvar.Mission.Camera.Behaviour.WallClimbingCamera;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Water;
 using Ulvar.Engine.Application;
-using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission.Actor.WallClimbActor;

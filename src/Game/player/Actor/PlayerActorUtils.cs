@@ -6,6 +6,7 @@ using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.SlotsManager;
 using Brivok.Ulvar.Global.Sound;
 using Brivok.Ulvar.Global.VFX;
+using Brivok.Ulvar.Mission.Archetype;
 using Brivok.Ulvar.Mission.Player;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
@@ -82,6 +83,28 @@ public static class PlayerActorUtils
         DamageType.Bullet => "Hit/Bullet/Body",
         _ => null,
     };
+
+    /// <summary>
+    /// The archetype's on-foot actor made current and started: a giant with its archetype's name and at rest. Without
+    /// the archetype manager the hero would be left with no actor, so that throws, naming who asked.
+    /// </summary>
+    public static IPlayerActor PlayOnFoot(IArchetypeManager? archetypeManager, string who)
+    {
+        var archetypes = archetypeManager ?? throw new InvalidOperationException($"{who} has no IArchetypeManager to find the on-foot actor.");
+        var actor = archetypes.SetCurrentArchetype(out var info);
+        if (actor is IGiantMutantActor giant) giant.Play(info.GetName(), Vector3.Zero, Vector3.Zero);
+        else actor.Play();
+        return actor;
+    }
+
+    /// <summary>Blood facing back along a bullet's hit; other damage shows nothing.</summary>
+    public static void ShowBulletBlood(IVFXManager? vfxManager, SimpleDirectedVFXParameters blood, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection)
+    {
+        ArgumentNullException.ThrowIfNull(blood);
+        if (damageType != DamageType.Bullet) return;
+        blood.Set(hitPosition, -hitDirection);
+        vfxManager?.PlayEffect(blood);
+    }
 
     /// <summary>Blood facing back along the hit and the hit's sound; nothing where there is no sound.</summary>
     public static void PlayBodyHit(IVFXManager? vfxManager, ISoundManager? soundManager, SimpleDirectedVFXParameters hitVFXParams,

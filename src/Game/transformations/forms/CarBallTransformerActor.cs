@@ -11,7 +11,6 @@ using Brivok.Ulvar.Mission.UI;
 using Brivok.Ulvar.Mission.Vehicle.CarBall;
 using Brivok.Ulvar.Mission.VehicleActors;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
-using Brivok.Ulvar.Mission.Water;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Mathematics;
@@ -43,10 +42,8 @@ public sealed class CarBallTransformerActor : VehicleTransformerActor<CarBallInf
 
 
     [Inject] private ICarView? carView = null;
-    [Inject] private IWaterManager? waterManager = null;
     [Inject] private IGpsManager? gpsManager = null;
     [Inject] private IVehicleDeliveryManager? vehicleDeliveryManager = null;
-    [Inject] private IStatusNotificationManager? statusNotificationManagerManager = null;
 
     /// <summary>The drivable view's template address.</summary>
     public string complexCarBallPresenterPrefab = VehicleViewTemplates.ComplexCarBall;
@@ -56,7 +53,6 @@ public sealed class CarBallTransformerActor : VehicleTransformerActor<CarBallInf
     /// <summary>The jump button's picture, an arrow drawn in code.</summary>
     public const string TransformerJumpSprite = "UI/Vehicle/CarBallJump";
 
-    private readonly InputChannelSet inputs;
     // The heading: where the ball is asked to roll, the game camera's levelled pose with the steering added.
     private readonly Transform heading = new SceneObject("Car Ball Heading").Transform;
     private float xAxis;
@@ -70,7 +66,7 @@ public sealed class CarBallTransformerActor : VehicleTransformerActor<CarBallInf
 
     public CarBallTransformerActor()
     {
-        inputs = new InputChannelSet()
+        formInputs
             .Add(InputType.HorizontalMove, UpdateXInput)
             .Add(InputType.VerticalMove, UprateYInput)
             .Add(InputType.VehicleJump, VehicleJump);
@@ -125,15 +121,7 @@ public sealed class CarBallTransformerActor : VehicleTransformerActor<CarBallInf
         return check.Transform.Position + Vector3.UnitY * seat.GetDamageCheckCylinderHeight() * 0.5f - body.GetTransform().Position;
     }
 
-    protected override void InitSoundController() => InitVehicleSounds();
-
-    protected override void SoundsUpdate()
-    {
-        if (VehicleParentInstance is null || IsActorStopped) return;
-        vehicleSoundController.ProcessEngineSound(0f);
-        vehicleSoundController.ProcessScreechSound();
-    }
-
+    // The ball has no screech to stop.
     protected override void StopSoundController() { }
 
     protected override void ToggleInteractButtonSlow() => carView?.ToggleInteractButton(CanTransformFlag);
@@ -163,7 +151,8 @@ public sealed class CarBallTransformerActor : VehicleTransformerActor<CarBallInf
         carView?.SecondShootButtonToggle(false);
         carView?.JumpButtonToggle(true);
         carView?.SetJumpButtonSprite(jumpButtonSprite);
-        CarBallUtils.RefreshCarSoundController(databaseManager, soundManager, status, view, ball);
+        // The ball's engine starts at once.
+        EngineSound.Refresh(status, ball, view.GetRootGameObject().Transform, soundManager, databaseManager, instantStartup: true);
         SetCollidersLayersForWaterWalk(true);
     }
 
@@ -179,36 +168,13 @@ public sealed class CarBallTransformerActor : VehicleTransformerActor<CarBallInf
     {
         if (!IsActorStopped) EngineLog.Info($"CarBallTransformerActor stops after {jumps} jumps");
         SetCollidersLayersForWaterWalk(false);
-        var status = StatusValue;
         base.Stop();
         xAxis = yAxis = 0f;
-        carView?.ChangeInteractButtonType(InteractButtonType.Car);
-        carView?.ToggleInteractButton(false);
+        LeaveForm(carView);
         radioManager?.SetActiveRadio(false, RadioType.Radio);
         gpsManager?.SetActiveGps(false);
         carView?.MainShotButtonNormalSize(true);
         carView?.JumpButtonToggle(false);
-        status?.CarSoundController?.SetPlayerMod(false, false);
-        status?.ResetSoundController();
-        statusNotificationManagerManager?.RemoveStatusNotification(SituationType.Rusting);
-    }
-
-    protected override void Subscribes()
-    {
-        base.Subscribes();
-        if (inputManager is not null) inputs.Subscribe(inputManager);
-    }
-
-    protected override void UnSubscribes()
-    {
-        base.UnSubscribes();
-        if (inputManager is not null) inputs.Unsubscribe(inputManager);
-    }
-
-    private void SetCollidersLayersForWaterWalk(bool on)
-    {
-        if (PresenterInstance is null) return;
-        if (!on || (waterManager?.WaterColliderIsActive() ?? false)) PresenterInstance.SetCollidersLayersForWaterWalk(on);
     }
 
     // ---- rolling ---------------------------------------------------------------------------------
@@ -270,20 +236,15 @@ public sealed class CarBallTransformerActor : VehicleTransformerActor<CarBallInf
     /// <summary>Water at the motor: the water camera, rust, 5 damage a second, the ordered vehicle told and the radio drowned.</summary>
     protected override void ProcessWater()
     {
-        playerInWater = waterManager is not null && PresenterInstance?.GetDamageParticlePoint() is { } point && waterManager.IsInWater(point.Position);
-        if (InfoValue is { } info && !string.IsNullOrEmpty(info.GetName()))
-            cameraManager?.SetMode(playerInWater ? UnderWaterCameraBahaviour : DefaultCameraBahaviour, info.GetName());
+        playerInWater = DamagePointInWater();
+        SetWaterCamera(playerInWater, DefaultCameraBahaviour, UnderWaterCameraBahaviour);
         if (IsVehicleDestroyed) return;
         if (PresenterInstance is not null) vehicleMotorInWater = playerInWater;
         FormWater.Rust(playerInWater, statusNotificationManagerManager, playerManager, underWaterDPS);
         if (StatusValue?.CarSoundController is { } sound) sound.EngineInwater = vehicleMotorInWater;
         if (!vehicleMotorInWater) return;
         vehicleDeliveryManager?.RemoveVehicleFromWater();
-        if (!(InfoValue?.DriveUnderWater ?? false))
-        {
-            radioManager?.SetActiveRadio(false, RadioType.None);
-            carView?.TuneRadio();
-        }
+        if (DrownRadio(vehicleMotorInWater)) carView?.TuneRadio();
     }
 
     public override string ToString() => nameof(CarBallTransformerActor);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
-using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.Sound.Radio;
@@ -8,14 +7,11 @@ using Brivok.Ulvar.Global.VFX;
 using Brivok.Ulvar.Mission.Actor.CarTransformerActor;
 using Brivok.Ulvar.Mission.Archetype;
 using Brivok.Ulvar.Mission.UI;
-using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Car;
 using Brivok.Ulvar.Global.Gps;
 using Brivok.Ulvar.Mission.Vehicle.Effects;
 using Brivok.Ulvar.Mission.VehicleActors;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
-using Brivok.Ulvar.Mission.Water;
-using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Mathematics;
 
@@ -38,10 +34,7 @@ public sealed class CarTransformerActor : VehicleTransformerActor<CarInfo, IComp
     private readonly SimplePointVFXParameters carJumpEffectParametrs = new SizedExplosionParametrs { EffectType = VisualEffectType.CarJump, InstanceIdentificator = 1 };
 
     [Inject] private ICarView? carView = null;
-    [Inject] private IWaterManager? waterManager = null;
     [Inject] private IGpsManager? gpsManager = null;
-    [Inject] private IGameStatisticsManager? gameStatisticsManager = null;
-    [Inject] private IStatusNotificationManager? statusNotificationManagerManager = null;
     [Inject] private IVehicleEffectManager? vehicleEffectManager = null;
 
     /// <summary>The drivable view's template address.</summary>
@@ -50,18 +43,15 @@ public sealed class CarTransformerActor : VehicleTransformerActor<CarInfo, IComp
     /// <summary>Response of steering and throttle to the input in [−1, 1]: gentle near the centre, full at the end.</summary>
     public AnimationCurve controlCurve = new(new Keyframe(-1f, -1f), new Keyframe(-0.5f, -0.35f), new Keyframe(0f, 0f), new Keyframe(0.5f, 0.35f), new Keyframe(1f, 1f));
 
-    private readonly InputChannelSet inputs;
-    private Vector3 lastPosition;
     private bool playerInWater;
     private float xAxis;
     private float yAxis;
     private float pitch;
     private float carSpeed;
-    private float rideDistance;
 
     public CarTransformerActor()
     {
-        inputs = new InputChannelSet()
+        formInputs
             .Add(InputType.HorizontalMove, UpdateXInput)
             .Add(InputType.VerticalMove, UprateYInput)
             .Add(InputType.Lean, UpdatePitch);
@@ -86,19 +76,14 @@ public sealed class CarTransformerActor : VehicleTransformerActor<CarInfo, IComp
     public override void Play(TransformerArchetypeInfo info, Vector3 velocity, Vector3 angularVelocity)
     {
         base.Play(info, velocity, angularVelocity);
-        rideDistance = 0f;
-        if (InfoValue is not { } car || PresenterInstance is not { } view || VehiclePresenterTransform is not { } root || StatusValue is not { } status) return;
-        if (cameraManager is null) LogMissing("ICameraManager", "follow the car");
-        cameraManager?.SetMode(CameraBehaviourNames.ThirdPersonCarCameraName, car.GetName());
-        cameraManager?.SetFollowTargetBounds(new Vector3(0f, car.VehicleDimensions.Y / 2f, 0f), car.VehicleDimensions);
-        cameraManager?.SetFollowTarget(root, true);
+        if (InfoValue is not { } car || PresenterInstance is not { } view || VehiclePresenterTransform is null || StatusValue is not { } status) return;
+        FollowWithCarCamera("car");
         radioManager?.SetActiveRadio(true, car.GetAvailableRadioType);
         if (carView is null) LogMissing("ICarView", "show the car's HUD");
         carView?.SetVehicleControlPanel(car.Prototype);
         carView?.ChangeInteractButtonType(InteractButtonType.TransformerToRobot);
         if (gpsManager is null) LogMissing("IGpsManager", "show the route while driving");
         gpsManager?.SetActiveGps(true);
-        lastPosition = root.Position;
         view.SetEnableBeaconLight(status.BeaconLightEnable);
         view.GetBackSideLights()?.SetActivePart(true);
         view.GetDayForwardLights()?.SetActivePart(true);
@@ -108,57 +93,21 @@ public sealed class CarTransformerActor : VehicleTransformerActor<CarInfo, IComp
         carView?.CrossHairToggle(false);
         carView?.MainShootButtonToggle(false);
         carView?.SecondShootButtonToggle(false);
-        RefreshCarSoundController();
+        RefreshCarSoundController(instantStartup: false);
         SetCollidersLayersForWaterWalk(true);
     }
 
     public override void Stop()
     {
         if (!IsActorStopped)
-            EngineLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"CarTransformerActor stops after {rideDistance:0.0} m of driving"));
+            EngineLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"CarTransformerActor stops after {TravelledDistance:0.0} m of driving"));
         SetCollidersLayersForWaterWalk(false);
-        var status = StatusValue;
         base.Stop();
         xAxis = yAxis = pitch = 0f;
-        carView?.ChangeInteractButtonType(InteractButtonType.Car);
-        carView?.ToggleInteractButton(false);
-        status?.CarSoundController?.SetPlayerMod(false, false);
-        status?.ResetSoundController();
+        LeaveForm(carView);
         radioManager?.SetActiveRadio(false, RadioType.Radio);
         gpsManager?.SetActiveGps(false);
         carView?.MainShotButtonNormalSize(true);
-        statusNotificationManagerManager?.RemoveStatusNotification(SituationType.Rusting);
-    }
-
-    protected override void Subscribes()
-    {
-        base.Subscribes();
-        if (inputManager is not null) inputs.Subscribe(inputManager);
-    }
-
-    protected override void UnSubscribes()
-    {
-        base.UnSubscribes();
-        if (inputManager is not null) inputs.Unsubscribe(inputManager);
-    }
-
-    /// <summary>The engine sounds travel with the status; the first ride makes them from the car's sound set.</summary>
-    private void RefreshCarSoundController()
-    {
-        if (StatusValue is not { } status || InfoValue is not { } car || VehiclePresenterTransform is not { } root) return;
-        if (status.CarSoundController is null && !string.IsNullOrEmpty(car.CarSound) && soundManager is not null
-            && databaseManager?.GetInfo<CarSound>(car.CarSound) is { } record)
-            status.CarSoundController = new CarSoundController(root, soundManager, true, record);
-        if (status.CarSoundController is not { } engine) return;
-        engine.SetPlayerMod(true, false);
-        engine.SetTarget(root);
-        engine.EngineStartup(false);
-    }
-
-    private void SetCollidersLayersForWaterWalk(bool on)
-    {
-        if (PresenterInstance is null) return;
-        if (!on || (waterManager?.WaterColliderIsActive() ?? false)) PresenterInstance.SetCollidersLayersForWaterWalk(on);
     }
 
     // ---- the form's parts ------------------------------------------------------------------------
@@ -167,30 +116,11 @@ public sealed class CarTransformerActor : VehicleTransformerActor<CarInfo, IComp
 
     protected override string GetVehiclePresenterPrefab() => complexCarPresenterPrefab;
 
-    protected override void InitSoundController() => InitVehicleSounds();
-
-    protected override void SoundsUpdate()
-    {
-        if (VehicleParentInstance is null || IsActorStopped) return;
-        vehicleSoundController.ProcessEngineSound(0f);
-        vehicleSoundController.ProcessScreechSound();
-    }
-
-    protected override void StopSoundController() => vehicleSoundController.StopScreechSound();
-
     protected override void ToggleInteractButtonSlow() => carView?.ToggleInteractButton(CanTransformFlag);
 
-    protected override void AddEffector()
-    {
-        if (PresenterInstance is null) return;
-        if (vehicleEffectManager is null) LogMissing("IVehicleEffectManager", "lay the tyre marks");
-        vehicleEffectManager?.AddEffectCreator(PresenterInstance, EffectPriority.Player);
-    }
+    protected override void AddEffector() => AddEffectCreator(vehicleEffectManager, "tyre marks");
 
-    protected override void RemoveEffector()
-    {
-        if (PresenterInstance is not null) vehicleEffectManager?.RemoveEffectCreator(PresenterInstance);
-    }
+    protected override void RemoveEffector() => RemoveEffectCreator(vehicleEffectManager);
 
     public override bool IsCanShoot() => false;
 
@@ -268,16 +198,8 @@ public sealed class CarTransformerActor : VehicleTransformerActor<CarInfo, IComp
 
     private void CountDistance(CarInfo info)
     {
-        var now = VehiclePresenterTransform!.Position;
-        float distance = Vector3.Distance(now, lastPosition);
-        lastPosition = now;
-        rideDistance += distance;
-        if (gameStatisticsManager is null)
-        {
-            LogMissing("IGameStatisticsManager", "count the driven distance");
-            return;
-        }
-        gameStatisticsManager.SendSimpleEvent(GameStatisticsType.Driving, distance);
+        float distance = CountTravel(GameStatisticsType.Driving, "driven");
+        if (gameStatisticsManager is null) return;
         if (KindDistance(info.Prototype, IsOnGround()) is { } kind) gameStatisticsManager.SendSimpleEvent(kind, distance);
         if (info.Prototype == VehiclePrototype.Car) gameStatisticsManager.SendEventWithID(GameStatisticsType.FavoriteCar, info.GetName(), distance);
     }
@@ -293,29 +215,11 @@ public sealed class CarTransformerActor : VehicleTransformerActor<CarInfo, IComp
     /// <summary>Water at the engine: the water camera, rust, 5 damage a second, the engine and radio drowned.</summary>
     protected override void ProcessWater()
     {
-        playerInWater = waterManager is not null && PresenterInstance?.GetDamageParticlePoint() is { } point && waterManager.IsInWater(point.Position);
-        if (InfoValue is { } info && !string.IsNullOrEmpty(info.GetName()))
-            cameraManager?.SetMode(playerInWater ? CameraBehaviourNames.CarInWaterCameraName : CameraBehaviourNames.ThirdPersonCarCameraName, info.GetName());
+        playerInWater = DamagePointInWater();
+        SetWaterCamera(playerInWater, CameraBehaviourNames.ThirdPersonCarCameraName, CameraBehaviourNames.CarInWaterCameraName);
         if (IsPlayerDead) return;
-        if (playerInWater)
-        {
-            statusNotificationManagerManager?.CreateStatusNotification(SituationType.Rusting, 0f);
-            if (playerManager is not null)
-                playerManager.Hit(new HitParams
-                {
-                    OwnerId = playerManager.GetPlayerID(),
-                    OtherId = -1,
-                    Damage = underWaterDPS * Time.DeltaTime,
-                    DamageType = DamageType.Water,
-                });
-        }
-        else statusNotificationManagerManager?.RemoveStatusNotification(SituationType.Rusting);
-        if (StatusValue?.CarSoundController is { } sound) sound.EngineInwater = playerInWater;
-        if (playerInWater && !(InfoValue?.DriveUnderWater ?? false))
-        {
-            radioManager?.SetActiveRadio(false, RadioType.None);
-            carView?.TuneRadio();
-        }
+        RustAndSoakEngine(playerInWater);
+        if (DrownRadio(playerInWater)) carView?.TuneRadio();
     }
 
     public override string ToString() => nameof(CarTransformerActor);

@@ -1,4 +1,3 @@
-using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Mission.Player;
 using Ulvar.Engine;
 

@@ -17,8 +17,6 @@ using Brivok.Ulvar.Mission.Vehicle.Car;
 using Brivok.Ulvar.Mission.Vehicle.Effects;
 using Brivok.Ulvar.Mission.VehicleActors;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
-using Brivok.Ulvar.Mission.Water;
-using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Physics;
 
@@ -43,34 +41,28 @@ public sealed class TankTransformerActor : VehicleTransformerActor<CarInfo, ICom
     private readonly List<ShotSlot> equippedGunSlots = new(2);
 
     [Inject] private ITankView? tankView = null;
-    [Inject] private IWaterManager? waterManager = null;
     [Inject] private IPlayerWeaponManager? playerWeaponManager = null;
     [Inject] private IPreferenceManager? preferenceManager = null;
     [Inject] private ICanvasManager? canvasManager = null;
-    [Inject] private IGameStatisticsManager? gameStatisticsManager = null;
     [Inject] private IQualityManager? qualityManager = null;
     [Inject] private IVehicleEffectManager? vehicleEffectManager = null;
     [Inject] private IGpsManager? gpsManager = null;
-    [Inject] private IStatusNotificationManager? statusNotificationManagerManager = null;
     [Inject] private ISpawnManager? spawnManager = null;
 
     /// <summary>The drivable view's template address.</summary>
     public string complexTankPresenterPrefab = VehicleViewTemplates.ComplexTank;
 
-    private readonly InputChannelSet inputs;
     private readonly Action<PlayerWeaponEventParameters> onShoot;
     private readonly Action<PauseEventParametrs> onUnpause;
     private float xAxis;
     private float yAxis;
     private bool playerInWater;
-    private Vector3 lastPosition;
-    private float rideDistance;
     private (float Throttle, float Steer) lastCommands;
     private int recoilImpulses;
 
     public TankTransformerActor()
     {
-        inputs = new InputChannelSet()
+        formInputs
             .Add(InputType.HorizontalMove, UpdateXInput)
             .Add(InputType.VerticalMove, UprateYInput);
         onShoot = OnPlayerShoot;
@@ -115,14 +107,10 @@ public sealed class TankTransformerActor : VehicleTransformerActor<CarInfo, ICom
     {
         base.Play(info, velocity, angularVelocity);
         IsInputsAboutCamera = ReadSteeringChoice();
-        rideDistance = 0f;
         recoilImpulses = 0;
         lastCommands = default;
-        if (InfoValue is not { } tank || PresenterInstance is not { } view || VehiclePresenterTransform is not { } root || StatusValue is not { } status) return;
-        if (cameraManager is null) LogMissing("ICameraManager", "follow the tank");
-        cameraManager?.SetMode(CameraBehaviourNames.ThirdPersonCarCameraName, tank.GetName());
-        cameraManager?.SetFollowTargetBounds(new Vector3(0f, tank.VehicleDimensions.Y / 2f, 0f), tank.VehicleDimensions);
-        cameraManager?.SetFollowTarget(root, true);
+        if (InfoValue is not { } tank || PresenterInstance is not { } view || VehiclePresenterTransform is null || StatusValue is not { } status) return;
+        FollowWithCarCamera("tank");
         radioManager?.SetActiveRadio(true, tank.GetAvailableRadioType);
         if (tankView is null) LogMissing("ITankView", "show the tank's HUD and fire buttons");
         tankView?.ChangeInteractButtonType(InteractButtonType.TransformerToRobot);
@@ -131,74 +119,36 @@ public sealed class TankTransformerActor : VehicleTransformerActor<CarInfo, ICom
             equippedGunSlots.AddRange(VehicleUtils.SetupGuns(playerWeaponManager, databaseManager, tankView, view, tank));
         if (gpsManager is null) LogMissing("IGpsManager", "show the route while driving");
         gpsManager?.SetActiveGps(true);
-        lastPosition = root.Position;
         view.SetEnableBeaconLight(status.BeaconLightEnable);
         tankView?.Open();
         if (spawnManager?.GetCurrentBarInfoName() == CarJumpSpawnName) spawnManager.SetItemForSpawn(null);
-        RefreshCarSoundController();
+        RefreshCarSoundController(instantStartup: false);
         SetCollidersLayersForWaterWalk(true);
     }
 
     public override void Stop()
     {
         if (!IsActorStopped)
-            EngineLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"TankTransformerActor stops after {rideDistance:0.0} m of driving counted as {GameStatisticsType.DriveTank} and {recoilImpulses} recoil kicks"));
+            EngineLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"TankTransformerActor stops after {TravelledDistance:0.0} m of driving counted as {GameStatisticsType.DriveTank} and {recoilImpulses} recoil kicks"));
         SetCollidersLayersForWaterWalk(false);
-        var status = StatusValue;
         base.Stop();
         xAxis = yAxis = 0f;
-        tankView?.ChangeInteractButtonType(InteractButtonType.Car);
-        tankView?.ToggleInteractButton(false);
-        status?.CarSoundController?.SetPlayerMod(false, false);
-        UnequipGuns();
-        status?.ResetSoundController();
+        LeaveForm(tankView);
+        VehicleGuns.Unequip(playerWeaponManager, equippedGunSlots, SlotLayer.Vehicle);
         radioManager?.SetActiveRadio(false, RadioType.Radio);
         gpsManager?.SetActiveGps(false);
-        statusNotificationManagerManager?.RemoveStatusNotification(SituationType.Rusting);
-    }
-
-    private void UnequipGuns()
-    {
-        if (playerWeaponManager is not null)
-            for (int i = 0; i < equippedGunSlots.Count; i++)
-            {
-                playerWeaponManager.SetInfinityAmmo(false, equippedGunSlots[i]);
-                playerWeaponManager.SetLockSwitch(false, equippedGunSlots[i]);
-                playerWeaponManager.Unequip(equippedGunSlots[i], SlotLayer.Vehicle);
-            }
-        equippedGunSlots.Clear();
     }
 
     protected override void Subscribes()
     {
         base.Subscribes();
-        if (inputManager is not null) inputs.Subscribe(inputManager);
         playerWeaponManager?.AddListener<PlayerAttackEvent>(onShoot, EventContextType.Scene);
     }
 
     protected override void UnSubscribes()
     {
         base.UnSubscribes();
-        if (inputManager is not null) inputs.Unsubscribe(inputManager);
         playerWeaponManager?.RemoveListener<PlayerAttackEvent>(onShoot, EventContextType.Scene);
-    }
-
-    private void RefreshCarSoundController()
-    {
-        if (StatusValue is not { } status || InfoValue is not { } tank || VehiclePresenterTransform is not { } root) return;
-        if (status.CarSoundController is null && !string.IsNullOrEmpty(tank.CarSound) && soundManager is not null
-            && databaseManager?.GetInfo<CarSound>(tank.CarSound) is { } record)
-            status.CarSoundController = new CarSoundController(root, soundManager, true, record);
-        if (status.CarSoundController is not { } engine) return;
-        engine.SetPlayerMod(true, false);
-        engine.SetTarget(root);
-        engine.EngineStartup(false);
-    }
-
-    private void SetCollidersLayersForWaterWalk(bool on)
-    {
-        if (PresenterInstance is null) return;
-        if (!on || (waterManager?.WaterColliderIsActive() ?? false)) PresenterInstance.SetCollidersLayersForWaterWalk(on);
     }
 
     // ---- the form's parts ------------------------------------------------------------------------
@@ -209,30 +159,11 @@ public sealed class TankTransformerActor : VehicleTransformerActor<CarInfo, ICom
 
     protected override float SpaceCheckYOffset() => 3f;
 
-    protected override void InitSoundController() => InitVehicleSounds();
-
-    protected override void SoundsUpdate()
-    {
-        if (VehicleParentInstance is null || IsActorStopped) return;
-        vehicleSoundController.ProcessEngineSound(0f);
-        vehicleSoundController.ProcessScreechSound();
-    }
-
-    protected override void StopSoundController() => vehicleSoundController.StopScreechSound();
-
     protected override void ToggleInteractButtonSlow() => tankView?.ToggleInteractButton(CanTransformFlag);
 
-    protected override void AddEffector()
-    {
-        if (PresenterInstance is null) return;
-        if (vehicleEffectManager is null) LogMissing("IVehicleEffectManager", "lay the track marks");
-        vehicleEffectManager?.AddEffectCreator(PresenterInstance, EffectPriority.Player);
-    }
+    protected override void AddEffector() => AddEffectCreator(vehicleEffectManager, "track marks");
 
-    protected override void RemoveEffector()
-    {
-        if (PresenterInstance is not null) vehicleEffectManager?.RemoveEffectCreator(PresenterInstance);
-    }
+    protected override void RemoveEffector() => RemoveEffectCreator(vehicleEffectManager);
 
     public override bool IsOnGround() => !IsActorStopped && VehicleParentInstance is { groundedWheels: > 0 };
 
@@ -264,19 +195,17 @@ public sealed class TankTransformerActor : VehicleTransformerActor<CarInfo, ICom
 
     // ---- driving ---------------------------------------------------------------------------------
 
-    public override void ProcessFixedUpdate()
-    {
-        if (!StepControls()) return;
-        VehicleParentInstance!.FixedUpdateProcess(qualityManager?.UseLowWheelUpdateEnabled() ?? false);
-        AimAndCount();
-        base.ProcessFixedUpdate();
-    }
+    public override void ProcessFixedUpdate() => Step(withTracks: true);
 
     /// <summary>One physics step of the form with the track physics left out: the controls, the aim, the distance and the ticker.</summary>
-    public void StepWithoutWheels()
+    public void StepWithoutWheels() => Step(withTracks: false);
+
+    private void Step(bool withTracks)
     {
         if (!StepControls()) return;
-        AimAndCount();
+        if (withTracks) VehicleParentInstance!.FixedUpdateProcess(qualityManager?.UseLowWheelUpdateEnabled() ?? false);
+        AimGuns();
+        CountTravel(GameStatisticsType.DriveTank, "driven");
         base.ProcessFixedUpdate();
     }
 
@@ -286,17 +215,6 @@ public sealed class TankTransformerActor : VehicleTransformerActor<CarInfo, ICom
         tank.VehicleEnv = playerInWater ? VehicleEnvironment.Water : VehicleEnvironment.None;
         ProcessMovement(tank);
         return true;
-    }
-
-    private void AimAndCount()
-    {
-        if (cameraManager is not null && PresenterInstance is not null) VehicleUtils.SetAim(cameraManager, PresenterInstance, Time.FixedDeltaTime);
-        var now = VehiclePresenterTransform!.Position;
-        float distance = Vector3.Distance(now, lastPosition);
-        lastPosition = now;
-        rideDistance += distance;
-        if (gameStatisticsManager is null) LogMissing("IGameStatisticsManager", "count the driven distance");
-        gameStatisticsManager?.SendSimpleEvent(GameStatisticsType.DriveTank, distance);
     }
 
     /// <summary>In water or dead: no throttle, the steering kept. Else the stick's direction in the tank's frame.</summary>
@@ -333,17 +251,11 @@ public sealed class TankTransformerActor : VehicleTransformerActor<CarInfo, ICom
     /// <summary>Water at the engine: the water camera, rust, 5 damage a second, no throttle and the radio drowned.</summary>
     protected override void ProcessWater()
     {
-        playerInWater = waterManager is not null && PresenterInstance?.GetDamageParticlePoint() is { } point && waterManager.IsInWater(point.Position);
-        if (InfoValue is { } info && !string.IsNullOrEmpty(info.GetName()))
-            cameraManager?.SetMode(playerInWater ? CameraBehaviourNames.CarInWaterCameraName : CameraBehaviourNames.ThirdPersonCarCameraName, info.GetName());
+        playerInWater = DamagePointInWater();
+        SetWaterCamera(playerInWater, CameraBehaviourNames.ThirdPersonCarCameraName, CameraBehaviourNames.CarInWaterCameraName);
         if (IsPlayerDead) return;
-        FormWater.Rust(playerInWater, statusNotificationManagerManager, playerManager, underWaterDPS);
-        if (StatusValue?.CarSoundController is { } sound) sound.EngineInwater = playerInWater;
-        if (playerInWater && !(InfoValue?.DriveUnderWater ?? false))
-        {
-            radioManager?.SetActiveRadio(false, RadioType.None);
-            tankView?.TuneRadio();
-        }
+        RustAndSoakEngine(playerInWater);
+        if (DrownRadio(playerInWater)) tankView?.TuneRadio();
     }
 
     public override string ToString() => nameof(TankTransformerActor);

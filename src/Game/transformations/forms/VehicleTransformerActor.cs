@@ -171,7 +171,8 @@ public abstract partial class VehicleTransformerActor<T, U, K> : Behaviour, IPla
     /// <summary>The address of the drivable view's template.</summary>
     protected abstract string GetVehiclePresenterPrefab();
 
-    protected abstract void InitSoundController();
+    /// <summary>The engine sounds of the vehicle's wheels; every form has them.</summary>
+    protected virtual void InitSoundController() => InitVehicleSounds();
 
     /// <summary>Starts the engine sounds on the form's vehicle once its parts are in place.</summary>
     protected void InitVehicleSounds()
@@ -185,9 +186,15 @@ public abstract partial class VehicleTransformerActor<T, U, K> : Behaviour, IPla
         vehicleSoundController.Init(parent, StatusValue, info, VehiclePresenterTransform, soundManager);
     }
 
-    protected abstract void SoundsUpdate();
+    /// <summary>Each frame: the engine idling at least, and the screech; a form that flies hears otherwise.</summary>
+    protected virtual void SoundsUpdate()
+    {
+        if (VehicleParentInstance is null || IsActorStopped) return;
+        vehicleSoundController.ProcessEngineSound(0f);
+        vehicleSoundController.ProcessScreechSound();
+    }
 
-    protected abstract void StopSoundController();
+    protected virtual void StopSoundController() => vehicleSoundController.StopScreechSound();
 
     protected abstract void ProcessWater();
 
@@ -248,6 +255,7 @@ public abstract partial class VehicleTransformerActor<T, U, K> : Behaviour, IPla
             jumpAsideVehicleController.Setup(universalDialer, StatusValue, VehicleRigidbody, VehiclePresenterTransform);
         AddEffector();
         Subscribes();
+        StartTravel();
         EngineLog.Info($"{GetType().Name} plays '{info.GetName()}' as '{InfoValue.GetName()}'");
     }
 
@@ -294,14 +302,20 @@ public abstract partial class VehicleTransformerActor<T, U, K> : Behaviour, IPla
         statsManager?.AddListener<StatsRecalculateEvent>(onStatsRecalculated, EventContextType.Scene);
         playerManager?.AddListener<PlayerHPChangeEvent>(onHpChange, EventContextType.Scene);
         if (inputManager is null) LogMissing("IInputManager", "hear the interact button");
-        else baseInputs.Subscribe(inputManager);
+        else
+        {
+            baseInputs.Subscribe(inputManager);
+            formInputs.Subscribe(inputManager);
+        }
     }
 
     protected virtual void UnSubscribes()
     {
         statsManager?.RemoveListener<StatsRecalculateEvent>(onStatsRecalculated, EventContextType.Scene);
         playerManager?.RemoveListener<PlayerHPChangeEvent>(onHpChange, EventContextType.Scene);
-        if (inputManager is not null) baseInputs.Unsubscribe(inputManager);
+        if (inputManager is null) return;
+        baseInputs.Unsubscribe(inputManager);
+        formInputs.Unsubscribe(inputManager);
     }
 
     public virtual void Stop()

@@ -309,12 +309,8 @@ public sealed class GoToPointPlayerActor : Behaviour, IGoToPointPlayerActor, IAv
         PlayDefault();
     }
 
-    public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection)
-    {
-        if (damageType != DamageType.Bullet) return;
-        hitVFXParams.Set(hitPosition, -hitDirection);
-        vfxManager?.PlayEffect(hitVFXParams);
-    }
+    public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection) =>
+        PlayerActorUtils.ShowBulletBlood(vfxManager, hitVFXParams, damageType, hitPosition, hitDirection);
 
     public void PlayerDie()
     {

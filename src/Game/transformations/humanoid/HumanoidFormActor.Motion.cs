@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brivok.Ulvar.Mission.Actor.DefaultActor;
 using Brivok.Ulvar.Mission.Explosion;
 using Brivok.Ulvar.Mission.NPC;
 using Ulvar.Engine;

@@ -1,9 +1,6 @@
 using System.Numerics;
 using Brivok.Ulvar.Global;
-using Brivok.Ulvar.Mission.NPC;
-using Brivok.Ulvar.Mission.Player;
 using Ulvar.Engine;
-using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.Actor.GiantMutantActor;
 

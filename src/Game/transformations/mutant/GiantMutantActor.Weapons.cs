@@ -1,4 +1,3 @@
-using Brivok.Ulvar.Mission.Player;
 
 namespace Brivok.Ulvar.Mission.Actor.GiantMutantActor;
 

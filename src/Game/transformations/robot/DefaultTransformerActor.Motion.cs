@@ -1,7 +1,5 @@
 using System.Numerics;
 using Brivok.Ulvar.Global;
-using Brivok.Ulvar.Mission.NPC;
-using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Water;
 using Ulvar.Engine;
 using Ulvar.Engine.Physics;

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
-using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Mission.Archetype;
-using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Transformers;
 using Ulvar.Engine.Application;
 

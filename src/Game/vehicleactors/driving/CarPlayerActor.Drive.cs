@@ -1,10 +1,7 @@
 using System.Numerics;
-using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.Sound.Radio;
-using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Shadows;
-using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
 using Ulvar.Engine;
 using Ulvar.Engine.Animation;
@@ -158,12 +155,7 @@ public sealed partial class CarPlayerActor
 
         ProcessWater();
         if (isStopped) return;
-        if (playerInWater && playerManager is not null)
-        {
-            float max = playerManager.GetPlayerMaxBreath();
-            statusNotifications?.CreateStatusNotification(SituationType.Drowning, max > 0f ? playerManager.GetPlayerBreath() / max : 0f);
-        }
-        else statusNotifications?.RemoveStatusNotification(SituationType.Drowning);
+        ShowDrowning(statusNotifications);
         if (isVehicleMech) vehicleAnimator?.SetBool(InAirBool, !IsMechOnGround());
     }
 
@@ -200,20 +192,7 @@ public sealed partial class CarPlayerActor
             }
         }
 
-        if (!playerInWater || playerManager is null) return;
-        if (playerManager.IsEnoughBreathForAction(BreathActionType.Underwater))
-        {
-            playerManager.ConfirmBreathAction(BreathActionType.Underwater);
-            return;
-        }
-        if (playerManager is { } player)
-            player.Hit(new HitParams
-            {
-                OwnerId = playerManager.GetPlayerID(),
-                OtherId = -1,
-                Damage = underWaterDPS * Time.DeltaTime,
-                DamageType = DamageType.Water,
-            });
+        if (playerInWater) UseBreathUnderWater(underWaterDPS);
     }
 
     private Vector3 HeadPosition()

@@ -1,10 +1,7 @@
 using System.Numerics;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global.Sound.Radio;
-using Brivok.Ulvar.Global.VFX;
 using Brivok.Ulvar.Mission.Camera.Effects;
-using Brivok.Ulvar.Mission.Vehicle;
-using Ulvar.Engine;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Physics;
 
@@ -26,32 +23,13 @@ public sealed partial class CarPlayerActor
         if (carStatus is null || carPresenterInstance is null || isStopped || hitParams.OwnerId != carStatus.VehicleID) return;
         if (playerManager?.Immortal() ?? false) return;
 
-        if (hitParams.DamageType is not (DamageType.Simple or DamageType.Collision) && Seat(0) is { } seat
-            && seat.GetDamageCheckSitPosition() is { } check
-            && ShotUtils.CheckBodyAtPositionHitted(hitParams.HitPos, hitParams.HitDir, check.Transform, seat.GetDamageCheckCylinderRadius(),
-                seat.GetDamageCheckCylinderHeight(), out var bodyPoint))
+        // A shot the driver dodges by the car's chance strikes the car instead.
+        if (hitParams.DamageType is not (DamageType.Simple or DamageType.Collision) && StrikesDriver(Seat(0), carStatus.Info, hitParams, out var bodyPoint))
         {
-            var carInfoNow = carStatus.Info;
-            // A shot the driver dodges by the car's chance strikes the car instead.
-            if (ReachesDriver(carInfoNow.DamagePlayerByProbability, carInfoNow.DamageProbability, RandomSource.Value))
-            {
-                if (playerManager is { } player)
-                    player.Hit(new HitParams
-                    {
-                        OwnerId = playerManager.GetPlayerID(),
-                        OtherId = hitParams.OtherId,
-                        Damage = hitParams.Damage,
-                        DamageType = hitParams.DamageType,
-                        HitPos = bodyPoint,
-                        HitDir = hitParams.HitDir,
-                    });
-                return;
-            }
+            HitDriver(hitParams, bodyPoint);
+            return;
         }
-        if (carHP <= 0f) return;
-        RefreshDamageEffect();
-        if (hitParams.DamageType == DamageType.Bullet) ShowBulletMark(hitParams);
-        DamageCar(hitParams.Damage, hitParams.DamageType, true);
+        TakeHitOnVehicle(hitParams);
     }
 
     public override void DamageCar(float damage, DamageType damageType, bool dontDie)

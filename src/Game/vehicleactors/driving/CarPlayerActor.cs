@@ -1,29 +1,23 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
-using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Global;
-using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.Sound.Radio;
 using Brivok.Ulvar.Global.Stats;
 using Brivok.Ulvar.Global.VFX;
 using Brivok.Ulvar.Mission.Actor;
-using Brivok.Ulvar.Mission.Delivery;
 using Brivok.Ulvar.Mission.PDOManager;
 using Brivok.Ulvar.Mission.Player;
-using Brivok.Ulvar.Mission.Shadows;
 using Brivok.Ulvar.Mission.UI;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Car;
 using Brivok.Ulvar.Mission.Vehicle.Effects;
 using Brivok.Ulvar.Mission.Vehicle.Helpers;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
-using Brivok.Ulvar.Mission.Water;
 using Ulvar.Engine;
 using Ulvar.Engine.Animation;
 using Ulvar.Engine.Mathematics;
-using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission.VehicleActors;
 
@@ -72,31 +66,16 @@ public sealed partial class CarPlayerActor : DrivingPlayerActor, ICarPlayerActor
     public string bicycleJumpButtonSprite = "UI/Vehicle/BicycleJump";
     public string mechJumpButtonSprite = "UI/Vehicle/MechJump";
 
-    [Inject] private IInputManager? inputManager = null;
     [Inject] private ICarView? carView = null;
-    [Inject] private IWaterManager? waterManager = null;
-    [Inject] private IRadioManager? radioManager = null;
-    [Inject] private IStatsManager? statsManager = null;
     [Inject] private IGameStatisticsManager? gameStatistics = null;
     [Inject] private IPDOManager? pdoManager = null;
-    [Inject] private IDatabaseManager? databaseManager = null;
     [Inject] private IUniversalDialer? universalDialer = null;
-    [Inject] private IFakeShadowManager? fakeShadowManager = null;
     [Inject] private IVehicleEffectManager? vehicleEffectManager = null;
-    [Inject] private IVehicleDeliveryManager? vehicleDeliveryManager = null;
-    [Inject] private IStatusNotificationManager? statusNotifications = null;
-    [Inject] private IGameConditionManager? gameConditions = null;
     [Inject] private ISpawnManager? spawnManager = null;
 
     private readonly JumpAsideVehicleController jumpAsideController = new();
     private readonly VehicleSoundController vehicleSoundController = new();
     private readonly VehicleExitObstacleChecker exitChecker = new();
-    private readonly Action<float> onHorizontal;
-    private readonly Action<float> onVertical;
-    private readonly Action<float> onLean;
-    private readonly Action<float> onJump;
-    private readonly Action<float> onInteract;
-    private readonly Action<float> onBeaconLights;
     private readonly Action<StatsRecalculateEventParametrs> onStatsRecalculated;
 
     private readonly SimplePointVFXParameters carJumpEffectParametrs = new SizedExplosionParametrs { EffectType = VisualEffectType.CarJump, InstanceIdentificator = 1 };
@@ -131,12 +110,13 @@ public sealed partial class CarPlayerActor : DrivingPlayerActor, ICarPlayerActor
 
     public CarPlayerActor()
     {
-        onHorizontal = v => xAxis = v;
-        onVertical = v => yAxis = v;
-        onLean = v => pitch = v;
-        onJump = VehicleJump;
-        onInteract = Interact;
-        onBeaconLights = BeaconLights;
+        driverInputs
+            .Add(InputType.HorizontalMove, v => xAxis = v)
+            .Add(InputType.VerticalMove, v => yAxis = v)
+            .Add(InputType.Lean, v => pitch = v)
+            .Add(InputType.VehicleJump, VehicleJump)
+            .Add(InputType.Interact, Interact)
+            .Add(InputType.VehicleBeaconLights, BeaconLights);
         onStatsRecalculated = _ => UpdateStatsValues();
     }
 
@@ -287,26 +267,12 @@ public sealed partial class CarPlayerActor : DrivingPlayerActor, ICarPlayerActor
             LogMissing("IInputManager", "read the driver's controls");
             return;
         }
-        inputManager.SubscribeToInputEvent(InputType.HorizontalMove, onHorizontal, false);
-        inputManager.SubscribeToInputEvent(InputType.VerticalMove, onVertical, false);
-        inputManager.SubscribeToInputEvent(InputType.Lean, onLean, false);
-        inputManager.SubscribeToInputEvent(InputType.VehicleJump, onJump, false);
-        inputManager.SubscribeToInputEvent(InputType.Interact, onInteract, false);
-        inputManager.SubscribeToInputEvent(InputType.VehicleBeaconLights, onBeaconLights, false);
+        driverInputs.Subscribe(inputManager);
     }
 
-    /// <summary>The engine sounds travel with the status; the first ride makes them from the car's sound set.</summary>
     private void RefreshCarSoundController()
     {
-        if (carStatus is null || carInfo is null) return;
-        if (carStatus.CarSoundController is null && !string.IsNullOrEmpty(carInfo.CarSound) && soundManager is not null
-            && databaseManager?.GetInfo<CarSound>(carInfo.CarSound) is { } record)
-            carStatus.CarSoundController = new CarSoundController(vehicleRoot, soundManager, true, record);
-        var engine = carStatus.CarSoundController;
-        if (engine is null) return;
-        engine.SetPlayerMod(true, false);
-        engine.SetTarget(vehicleRoot);
-        engine.EngineStartup(false);
+        if (carStatus is not null && carInfo is not null) EngineSound.Refresh(carStatus, carInfo, vehicleRoot, soundManager, databaseManager, instantStartup: false);
     }
 
     private void ToggleAccessories(bool on)
@@ -329,19 +295,8 @@ public sealed partial class CarPlayerActor : DrivingPlayerActor, ICarPlayerActor
 
     public override void Stop()
     {
-        if (inputManager is not null)
-        {
-            inputManager.UnsubscribeFromInputEvent(InputType.HorizontalMove, onHorizontal);
-            inputManager.UnsubscribeFromInputEvent(InputType.VerticalMove, onVertical);
-            inputManager.UnsubscribeFromInputEvent(InputType.Lean, onLean);
-            inputManager.UnsubscribeFromInputEvent(InputType.VehicleJump, onJump);
-        }
+        if (inputManager is not null) driverInputs.Unsubscribe(inputManager);
         xAxis = yAxis = pitch = 0f;
-        if (inputManager is not null)
-        {
-            inputManager.UnsubscribeFromInputEvent(InputType.Interact, onInteract);
-            inputManager.UnsubscribeFromInputEvent(InputType.VehicleBeaconLights, onBeaconLights);
-        }
         vehicleEffectManager?.RemoveEffectCreator(carPresenterInstance);
         statusNotifications?.RemoveStatusNotification(SituationType.Drowning);
         carPresenterInstance?.SetCollidersLayersForWaterWalk(false);

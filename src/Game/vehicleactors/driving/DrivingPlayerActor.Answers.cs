@@ -2,7 +2,6 @@ using System.Numerics;
 using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.Actor.RagdollActor;
 using Ulvar.Engine;
-using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.VehicleActors;
 

@@ -1,14 +1,22 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Common.Input;
+using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.Sound;
+using Brivok.Ulvar.Global.Sound.Radio;
+using Brivok.Ulvar.Global.Stats;
 using Brivok.Ulvar.Global.VFX;
 using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.Camera;
+using Brivok.Ulvar.Mission.Delivery;
 using Brivok.Ulvar.Mission.HoldingForces;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.QuestManager;
+using Brivok.Ulvar.Mission.Shadows;
 using Brivok.Ulvar.Mission.Vehicle;
+using Brivok.Ulvar.Mission.Water;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
@@ -51,6 +59,18 @@ public abstract partial class DrivingPlayerActor : Behaviour, IPlayerActorWithVe
     [Inject] protected IGetOutFromCarPlayerActor? getOutActor = null;
     [Inject] protected Common.Pool.IPoolManager? poolManager = null;
     [Inject] protected Archetype.IArchetypeManager? archetypeManager = null;
+    [Inject] protected IInputManager? inputManager = null;
+    [Inject] protected IWaterManager? waterManager = null;
+    [Inject] protected IStatsManager? statsManager = null;
+    [Inject] protected IFakeShadowManager? fakeShadowManager = null;
+    [Inject] protected IGameConditionManager? gameConditions = null;
+    [Inject] protected IDatabaseManager? databaseManager = null;
+    [Inject] protected IStatusNotificationManager? statusNotifications = null;
+    [Inject] protected IVehicleDeliveryManager? vehicleDeliveryManager = null;
+    [Inject] protected IRadioManager? radioManager = null;
+
+    /// <summary>The driver's controls, filled by the actor's constructor in the order they are heard.</summary>
+    protected readonly InputChannelSet driverInputs = new();
 
     protected bool isStopped = true;
     protected VehicleStatus? status;
@@ -160,6 +180,21 @@ public abstract partial class DrivingPlayerActor : Behaviour, IPlayerActorWithVe
     /// <summary>Forgets the vehicle the leaving actor now hands back, so that this actor no longer touches it.</summary>
     protected virtual void LetGoOfVehicle()
     {
+    }
+
+    /// <summary>The vehicle, its view and its body forgotten, for an actor that holds nothing else of it.</summary>
+    protected void ForgetVehicle()
+    {
+        status = null;
+        view = null;
+        body = null;
+    }
+
+    /// <summary>Asked for the default actor while riding: off at the seat's exit, the vehicle back, on foot.</summary>
+    protected void EndRideForDefaultActor()
+    {
+        if (isStopped) return;
+        EndRide(atSeatExit: true);
     }
 
     /// <summary>Gives the vehicle back to its owner when a ride ends without the leaving actor.</summary>

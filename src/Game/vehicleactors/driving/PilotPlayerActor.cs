@@ -2,19 +2,14 @@ using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.AddressablesAssets;
-using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Common.PanelManager;
 using Brivok.Ulvar.Global;
-using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.Stats;
-using Brivok.Ulvar.Mission.Camera;
-using Brivok.Ulvar.Mission.Delivery;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Shadows;
 using Brivok.Ulvar.Mission.UI;
 using Brivok.Ulvar.Mission.Vehicle;
-using Brivok.Ulvar.Mission.Water;
 using Ulvar.Engine;
 
 namespace Brivok.Ulvar.Mission.VehicleActors;
@@ -39,22 +34,10 @@ public abstract class PilotPlayerActor<THud> : DrivingPlayerActor, IExplodableMa
     /// <summary>Damage per second while the pilot's head is under water and his breath is used up.</summary>
     public float underWaterDPS = 5f;
 
-    [Inject] protected IInputManager? inputManager = null;
-    [Inject] protected IWaterManager? waterManager = null;
-    [Inject] protected IStatsManager? statsManager = null;
     [Inject] protected IGameStatisticsManager? gameStatistics = null;
-    [Inject] protected IFakeShadowManager? fakeShadowManager = null;
-    [Inject] protected IVehicleDeliveryManager? vehicleDeliveryManager = null;
-    [Inject] protected IStatusNotificationManager? statusNotifications = null;
-    [Inject] protected IGameConditionManager? gameConditions = null;
     [Inject] protected IPlayerWeaponManager? weaponManager = null;
-    [Inject] protected IDatabaseManager? databaseManager = null;
     [Inject] protected THud? hud = null;
 
-    private readonly Action<float> onHorizontal;
-    private readonly Action<float> onVertical;
-    private readonly Action<float> onLift;
-    private readonly Action<float> onInteract;
     private readonly Action<StatsRecalculateEventParametrs> onStatsRecalculated;
     private readonly List<ShotSlot> equippedGunSlots = new(2);
     private AddressRegistry? addresses;
@@ -73,10 +56,11 @@ public abstract class PilotPlayerActor<THud> : DrivingPlayerActor, IExplodableMa
 
     protected PilotPlayerActor()
     {
-        onHorizontal = v => inputX = v;
-        onVertical = v => inputZ = v;
-        onLift = v => inputY = v;
-        onInteract = Interact;
+        driverInputs
+            .Add(InputType.HorizontalMove, v => inputX = v)
+            .Add(InputType.VerticalMove, v => inputZ = v)
+            .Add(InputType.VerticalHelicopter, v => inputY = v)
+            .Add(InputType.Interact, Interact);
         onStatsRecalculated = _ => UpdateStatsValues();
     }
 
@@ -112,12 +96,7 @@ public abstract class PilotPlayerActor<THud> : DrivingPlayerActor, IExplodableMa
             (vehicle, vehicleView) = (s, v);
             return true;
         }
-        if (taken is { } other)
-        {
-            other.Status.SaveData(other.View);
-            poolManager?.ReturnToPool(other.View.GetRootGameObject());
-            (specialVehicleManager as IVehicleManager)?.AddVehicleControl(other.Status);
-        }
+        SeatedPilot.GiveBack(taken, specialVehicleManager, poolManager);
         Stop();
         PlayDefaultActor();
         (vehicle, vehicleView) = (null!, null!);
@@ -165,10 +144,7 @@ public abstract class PilotPlayerActor<THud> : DrivingPlayerActor, IExplodableMa
             LogMissing("IInputManager", "read the pilot's controls");
             return;
         }
-        inputManager.SubscribeToInputEvent(InputType.HorizontalMove, onHorizontal, false);
-        inputManager.SubscribeToInputEvent(InputType.VerticalMove, onVertical, false);
-        inputManager.SubscribeToInputEvent(InputType.VerticalHelicopter, onLift, false);
-        inputManager.SubscribeToInputEvent(InputType.Interact, onInteract, false);
+        driverInputs.Subscribe(inputManager);
     }
 
     protected float Stat(string name)
@@ -200,13 +176,7 @@ public abstract class PilotPlayerActor<THud> : DrivingPlayerActor, IExplodableMa
 
     public override void Stop()
     {
-        if (inputManager is not null)
-        {
-            inputManager.UnsubscribeFromInputEvent(InputType.HorizontalMove, onHorizontal);
-            inputManager.UnsubscribeFromInputEvent(InputType.VerticalMove, onVertical);
-            inputManager.UnsubscribeFromInputEvent(InputType.VerticalHelicopter, onLift);
-            inputManager.UnsubscribeFromInputEvent(InputType.Interact, onInteract);
-        }
+        if (inputManager is not null) driverInputs.Unsubscribe(inputManager);
         ClearInputs();
         hud?.ToggleInteractButton(false);
         statusNotifications?.RemoveStatusNotification(SituationType.Drowning);
@@ -218,16 +188,7 @@ public abstract class PilotPlayerActor<THud> : DrivingPlayerActor, IExplodableMa
         info = null;
         statsManager?.RemoveListener<StatsRecalculateEvent>(onStatsRecalculated, EventContextType.Scene);
         collisionFilter.Clear();
-        if (weaponManager is not null)
-        {
-            for (int i = 0; i < equippedGunSlots.Count; i++)
-            {
-                weaponManager.SetInfinityAmmo(false, equippedGunSlots[i]);
-                weaponManager.SetLockSwitch(false, equippedGunSlots[i]);
-                weaponManager.Unequip(equippedGunSlots[i], SlotLayer.Vehicle);
-            }
-        }
-        equippedGunSlots.Clear();
+        VehicleGuns.Unequip(weaponManager, equippedGunSlots, SlotLayer.Vehicle);
         playerManager?.PlayersVehicleHPChange(0f, 0f, false);
     }
 
@@ -263,12 +224,7 @@ public abstract class PilotPlayerActor<THud> : DrivingPlayerActor, IExplodableMa
         if (isPlayerDead && DropDeadPilot()) return;
         ProcessEngine();
 
-        if (playerInWater && playerManager is not null)
-        {
-            float max = playerManager.GetPlayerMaxBreath();
-            statusNotifications?.CreateStatusNotification(SituationType.Drowning, max > 0f ? playerManager.GetPlayerBreath() / max : 0f);
-        }
-        else statusNotifications?.RemoveStatusNotification(SituationType.Drowning);
+        ShowDrowning(statusNotifications);
         ProcessWater();
     }
 
@@ -298,18 +254,7 @@ public abstract class PilotPlayerActor<THud> : DrivingPlayerActor, IExplodableMa
 
         vehicleMotorInWater = waterManager is not null && view?.GetDamageParticlePoint() is { } motor && waterManager.IsInWater(motor.Position);
         ShowWaterOnHud();
-        if (playerInWater && playerManager is not null)
-        {
-            if (playerManager.IsEnoughBreathForAction(BreathActionType.Underwater)) playerManager.ConfirmBreathAction(BreathActionType.Underwater);
-            else
-                playerManager.Hit(new HitParams
-                {
-                    OwnerId = playerManager.GetPlayerID(),
-                    OtherId = -1,
-                    Damage = underWaterDPS * Time.DeltaTime,
-                    DamageType = DamageType.Water,
-                });
-        }
+        if (playerInWater) UseBreathUnderWater(underWaterDPS);
 
         EngineInWater(vehicleMotorInWater);
         if (!vehicleMotorInWater) return;

@@ -4,7 +4,6 @@ using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Bindery.Core;
-using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission.VehicleActors;
 
@@ -31,6 +30,15 @@ public static class SeatedPilot
             ?? throw new InvalidOperationException($"{who}: the template '{viewTemplate}' has no drivable vehicle view.");
         view.Setup(context, model, status.CurrentVehiclePalette, info.Mass, status.VehicleID, status.FreezeAmount, status.HeatAmount);
         return (status, view);
+    }
+
+    /// <summary>A taken vehicle the actor cannot ride goes back: its state saved from the view, the view to the pool, the vehicle to the owner.</summary>
+    public static void GiveBack((VehicleStatus Status, IPhysicsVehiclePresenter View)? taken, ISpecialVehicleManager? special, IPoolManager? pool)
+    {
+        if (taken is not { } other) return;
+        other.Status.SaveData(other.View);
+        pool?.ReturnToPool(other.View.GetRootGameObject());
+        (special as IVehicleManager)?.AddVehicleControl(other.Status);
     }
 
     /// <summary>Weapon away, the in-vehicle animations, accessories off, parented at the first seat.</summary>

@@ -1,7 +1,6 @@
 using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Common.Data;
 using Brivok.Ulvar.Common.Database;
-using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Camera.Behaviour;
 using Brivok.Ulvar.Mission.Vehicle;
 

@@ -1,11 +1,8 @@
 using System.Numerics;
-using Brivok.Ulvar.Common;
-using Brivok.Ulvar.Global.VFX;
 using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Helpers;
 using Ulvar.Engine.Mathematics;
-using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.VehicleActors;
 
@@ -13,56 +10,11 @@ public sealed partial class GoToCarPlayerActor
 {
     // ---- as a player actor ---------------------------------------------------------------------
 
-    public void ProcessLateUpdate() { }
-
-    public void ProcessPlayerAnimatorIK(int layerIndex) { }
-
-    public void OnPlayerCollisionEnter(int ownerId, int otherId, Collision contact) { }
-
-    public void OnPlayerTriggerEnter(Collider trigger, CollisionSensorType sensor) { }
-
-    public void OnPlayerTriggerExit(Collider trigger, CollisionSensorType sensor) { }
-
-    public void OnRedressFinished() { }
-
-    public void PlayerStepOnJumper(Vector3 force) { }
-
-    public void PlayerExplode(Vector3 explosionDirection, DamageType damageType, float force, int forceMode) { }
-
-    public void PlayerResurrect() { }
-
-    public void ApplyWeapon(IWeapon weapon, ShotSlot shotSlot) { }
-
-    public void ForceInteract(int id) { }
-
     public void ResetVelocity() { }
-
-    public void CarJump() { }
-
-    public bool GetPlayerPosition(out Vector3 position) =>
-        PlayerActorUtils.GetPlayerPosition(playerManager?.GetCurrentPlayerPresenter(), isStopped, out position);
-
-    public Quaternion GetPlayerRotation() => playerTransform?.Rotation ?? Quaternion.Identity;
-
-    public Vector3 GetNPCTargetOffset() => Vector3.UnitY;
 
     public Vector3 GetPlayerVelocity() => playerRigidbody?.Velocity ?? Vector3.Zero;
 
-    public bool IsCarIDPlayer(int id) => IsContainsParentId(id);
-
     public bool IsPlayerVehicleDrive() => currentState == GoToCarActorState.Control;
-
-    public bool IsCanEquip(IPlayerWeapon weapon) => true;
-
-    public bool IsCanShoot() => false;
-
-    public bool IsCanUseSpawn() => false;
-
-    public bool IsCanRegenStamina() => true;
-
-    public bool IsCanRegenBreath() => true;
-
-    public bool IsOnGround() => true;
 
     /// <summary>Aborts the entry, then the on-foot actor teleports.</summary>
     public bool TeleportPlayer(Vector3 position, Quaternion rotation, bool force)
@@ -82,12 +34,7 @@ public sealed partial class GoToCarPlayerActor
     /// <summary>A bullet shows blood; a knock strong enough puts the walking player down and the vehicle back.</summary>
     public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection)
     {
-        if (damageType == DamageType.Bullet && vfxManager is not null)
-        {
-            hitVFXParams.Set(VisualEffectType.HitBlood);
-            hitVFXParams.Set(hitPosition, -hitDirection);
-            vfxManager.PlayEffect(hitVFXParams);
-        }
+        ShowHitBlood(damageType, hitPosition, hitDirection);
         if (isStopped || !(equilibriumDamage > RandomSource.Value * 100f)) return;
         KnockDown();
     }
@@ -109,69 +56,27 @@ public sealed partial class GoToCarPlayerActor
 
     // ---- the vehicle as seen from outside ------------------------------------------------------
 
-    public VehiclePrototype GetVehiclePrototype() => vehicleInfo?.Prototype ?? VehiclePrototype.Car;
-
     public bool IsVehicleInited() => vehicleStatus is not null;
 
-    public bool IsVehicleAlive() => vehicleStatus is not null && vehicleStatus.IsAlive;
-
-    public float GetVehicleHP() => vehicleStatus?.CurrentHealth ?? 0f;
-
     public float GetVehicleMaxHP() => vehicleStatus?.Info.DefaultHealth ?? 0f;
-
-    public bool CanRepairVehicle() => true;
-
-    public void RepairVehicle(float amount)
-    {
-        if (vehicleStatus is null) return;
-        vehicleStatus.CurrentHealth = Math.Clamp(vehicleStatus.CurrentHealth + amount, 0f, vehicleStatus.Info.DefaultHealth);
-        RefreshDamageEffect();
-    }
-
-    public bool TryGetVehicleId(out int vehicleId)
-    {
-        bool held = !isStopped && vehicleStatus is not null;
-        vehicleId = held ? vehicleStatus!.VehicleID : 0;
-        return held;
-    }
-
-    public bool TryGetVehicleInfo(out VehicleInfo? info)
-    {
-        info = !isStopped && vehicleStatus is not null ? vehicleStatus.Info : null;
-        return info is not null;
-    }
-
-    public float SpeedLimit => 0f;
-
-    public float AccelerationLimit => 0f;
-
-    public bool IsCanJump() => false;
 
     // ---- receivers -----------------------------------------------------------------------------
 
     /// <summary>Damage on the status's scale; a vehicle destroyed during the entry becomes a wreck and the player a ragdoll.</summary>
     public void Hit(HitParams hitParams)
     {
-        if (isStopped || vehiclePresenterInstance is null || vehicleStatus is null || hitParams.OwnerId != vehiclePresenterInstance.ID) return;
-        vehicleStatus.CurrentHealth -= vehicleStatus.Info.CalculateDamageByResistance(hitParams.DamageType, hitParams.Damage);
-        RefreshDamageEffect();
-        if (vehicleStatus.IsAlive) return;
-
-        var status = vehicleStatus;
+        if (!DamageHeldVehicle(hitParams)) return;
+        var status = vehicleStatus!;
+        var view = vehiclePresenterInstance!;
         ResetPlayerState();
         currentState = GoToCarActorState.Inactive;
         Stop();
-        status.SaveData(vehiclePresenterInstance);
-        poolManager?.ReturnToPool(vehiclePresenterInstance.GetRootGameObject());
+        status.SaveData(view);
+        poolManager?.ReturnToPool(view.GetRootGameObject());
         ForgetVehicle();
         PlayRagdoll();
-        if (destroyedVehiclesManager is null) LogMissing("IDestroyedVehiclesManager", "make the wreck");
-        else destroyedVehiclesManager.DestroyVehicle(status, false);
+        MakeWreck(status);
     }
-
-    public bool IsHitTargetLivelyAndNotDead(int targetID, Vector3 hitPos, Vector3 hitDir) => false;
-
-    public bool IsContainsParentId(int id) => !isStopped && vehiclePresenterInstance is not null && vehiclePresenterInstance.ID == id;
 
     /// <summary>The ids of the people inside, in seat order.</summary>
     public bool GetChildrensIds(int id, out List<int>? childrenIds)
@@ -195,13 +100,6 @@ public sealed partial class GoToCarPlayerActor
 
     internal static readonly SitPosition[] SeatOrder = [SitPosition.Driver, SitPosition.FirstPassenger];
 
-    public void GetIDsInSphereNonAlloc(Vector3 center, float radius, List<int> withIDs)
-    {
-        withIDs.Clear();
-        if (vehiclePresenterInstance is not null && Vector3.Distance(vehiclePresenterInstance.GetPosition(), center) <= radius)
-            withIDs.Add(vehiclePresenterInstance.ID);
-    }
-
     /// <summary>Effects on the vehicle go to the vehicle handlers, effects on an occupant to the occupant decorator.</summary>
     public void UpdateStatusEffect(StatusEffectStuff stuff)
     {
@@ -221,9 +119,6 @@ public sealed partial class GoToCarPlayerActor
         RefreshDamageEffect();
         return true;
     }
-
-    public bool IsIgnoreStatusEffect(int id, string effectType) =>
-        VehicleStatusEffectHandlers.Ignores(vehiclePresenterInstance, vehicleStatus, id, effectType);
 
     public void GetSirenSoundSourcePositions(List<(SirenType Type, Vector3 Position)> positions)
     {

@@ -6,11 +6,8 @@ using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.Sound;
-using Brivok.Ulvar.Global.VFX;
 using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.Actor.DefaultActor;
-using Brivok.Ulvar.Mission.Actor.RagdollActor;
-using Brivok.Ulvar.Mission.Archetype;
 using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Vehicle;
@@ -41,7 +38,7 @@ namespace Brivok.Ulvar.Mission.VehicleActors;
 /// - every ending stops this actor before the next one starts.
 /// </summary>
 [PostResolveDependency(typeof(IPlayerManager), typeof(ICurrentActorProcessor))]
-public sealed partial class GoToCarPlayerActor : Behaviour, IGoToCarPlayerActor, IPlayerActorWithVehicle, IHitReceiverManager,
+public sealed partial class GoToCarPlayerActor : HeldVehicleActor, IGoToCarPlayerActor, IPlayerActorWithVehicle, IHitReceiverManager,
     IAvailableToDefaultActor, ISirenSoundBehaviourHolder, IPostResolved
 {
     public const float TeleportDotThreshold = 0.7f;
@@ -86,40 +83,27 @@ public sealed partial class GoToCarPlayerActor : Behaviour, IGoToCarPlayerActor,
     [Inject] private ISmartCarManager? smartCarManager = null;
     [Inject] private ISpecialVehicleManager? specialVehicleManager = null;
     [Inject] private Brivok.Ulvar.Mission.SmartHelicopters.ISmartHelicopterManager? smartHelicopterManager = null;
-    [Inject] private IArchetypeManager? archetypeManager = null;
     [Inject] private ICarPlayerActor? carActor = null;
     [Inject] private ICarBallActor? carBallActor = null;
     [Inject] private IHelicopterPlayerActor? helicopterActor = null;
-    [Inject] private IPlayerManager? playerManager = null;
-    [Inject] private IDestroyedVehiclesManager? destroyedVehiclesManager = null;
-    [Inject] private IRagdollPlayerActor? ragdollActor = null;
-    [Inject] private IVFXManager? vfxManager = null;
     [Inject] private ISoundManager? soundManager = null;
     [Inject] private ICameraManager? cameraManager = null;
     [Inject] private IFakeShadowManager? fakeShadowManager = null;
     [Inject] private IGameConditionManager? gameConditionManager = null;
 
-    private readonly SimpleDirectedVFXParameters hitVFXParams = new();
-    private readonly ParentedVFXParameters damageVFXParameters = new();
     private readonly VehicleExitObstacleChecker vehicleExitObstacleChecker = new();
-    private readonly VehicleStatusEffectHandlers statusEffectHandlers = new();
     // PERF: every ground test writes here.
     private readonly RaycastHit[] hitResults = new RaycastHit[10];
     private readonly Action<float> interactInputAction;
-    private readonly HashSet<string> missingLogged = [];
     private GoToCarContext? vehicleContext;
     private AddressRegistry? addresses;
     private SceneObject? npcPresenterPrefab;
 
     private ComplexPlayerPresenter? playerPresenter;
-    private Transform? playerTransform;
     private Animator? playerAnimator;
     private Rigidbody? playerRigidbody;
     private NavMeshAgent? playerNavMeshAgent;
-    private VehicleStatus? vehicleStatus;
     private CarStatus? carStatus;
-    private VehicleInfo? vehicleInfo;
-    private IPhysicsVehiclePresenter? vehiclePresenterInstance;
     private VehicleParent? vehicleParent;
     private IVehicleManager? lastVehicleManager;
     private SitPosition currentOpenDoor;
@@ -131,7 +115,6 @@ public sealed partial class GoToCarPlayerActor : Behaviour, IGoToCarPlayerActor,
     private GoToCarActorState currentState;
     private GoToCarActorState nextState;
     private float transitionTime;
-    private bool isStopped = true;
     private bool isCameraSetup;
     private bool navigationFailed;
     // Whether the walk has asked the agent for a path in this entry.
@@ -493,33 +476,4 @@ public sealed partial class GoToCarPlayerActor : Behaviour, IGoToCarPlayerActor,
         handler.Body = body;
     }
 
-    private void RefreshDamageEffect()
-    {
-        if (vehicleStatus is null || vfxManager is null) return;
-        VehicleUtils.ProcessDamageEffect(vehicleStatus, damageVFXParameters, vfxManager, vehiclePresenterInstance?.GetDamageParticlePoint());
-    }
-
-    private void PlayDefaultActor()
-    {
-        if (archetypeManager is null)
-        {
-            LogMissing("IArchetypeManager", "find the on-foot actor");
-            return;
-        }
-        var actor = archetypeManager.SetCurrentArchetype(out _);
-        if (actor is DefaultPlayerActor onFoot) onFoot.Play(true);
-        else actor.Play();
-    }
-
-    private void PlayRagdoll()
-    {
-        if (ragdollActor is null) LogMissing("IRagdollPlayerActor", "let the player fall");
-        else ragdollActor.Play();
-    }
-
-    private void LogMissing(string bean, string forWhat)
-    {
-        if (missingLogged.Add(bean))
-            EngineLog.Warning($"GoToCarPlayerActor needs {bean} to {forWhat}; the scene has none. Add it to the scene's bean list.");
-    }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
-using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Global.Sound;

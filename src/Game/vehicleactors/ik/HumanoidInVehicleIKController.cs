@@ -3,7 +3,6 @@ using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Mission.Player;
 using Ulvar.Engine;
 using Ulvar.Engine.Animation;
-using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission.VehicleActors;

@@ -1,12 +1,8 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
-using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Global.GameConditions;
-using Brivok.Ulvar.Global.VFX;
 using Brivok.Ulvar.Mission.Actor;
-using Brivok.Ulvar.Mission.Actor.DefaultActor;
-using Brivok.Ulvar.Mission.Actor.RagdollActor;
 using Brivok.Ulvar.Mission.Archetype;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.QuestManager;
@@ -14,10 +10,7 @@ using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Car;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
 using Brivok.Ulvar.Mission.Water;
-using Ulvar.Engine;
 using Ulvar.Engine.Animation;
-using Ulvar.Engine.Application;
-using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission.VehicleActors;
 
@@ -32,7 +25,7 @@ namespace Brivok.Ulvar.Mission.VehicleActors;
 /// - the player keeps the parent the driving actor left him until the vehicle is removed.
 /// </summary>
 [PostResolveDependency(typeof(IPlayerManager), typeof(ICurrentActorProcessor))]
-public sealed partial class GetOutFromCarPlayerActor : Behaviour, IGetOutFromCarPlayerActor, ICheatReceptiveActor, IPostResolved
+public sealed partial class GetOutFromCarPlayerActor : HeldVehicleActor, IGetOutFromCarPlayerActor, ICheatReceptiveActor, IPostResolved
 {
     public const float TeleportDotThreshold = 0.7f;
     public const float StartExitAnimationAfterOpenDoorDelay = 0.5f;
@@ -54,40 +47,26 @@ public sealed partial class GetOutFromCarPlayerActor : Behaviour, IGetOutFromCar
 
     [Inject] private BinderyContext? binderyContext = null;
     [Inject] private ICurrentActorProcessor? currentActorProcessor = null;
-    [Inject] private IPlayerManager? playerManager = null;
-    [Inject] private IArchetypeManager? archetypeManager = null;
     [Inject] private IPoolManager? poolManager = null;
     [Inject] private ITrafficManager? carTrafficManager = null;
     [Inject] private ISpecialVehicleManager? specialVehicleManager = null;
-    [Inject] private IDestroyedVehiclesManager? destroyedVehiclesManager = null;
-    [Inject] private IRagdollPlayerActor? ragdollActor = null;
-    [Inject] private IVFXManager? vfxManager = null;
     [Inject] private IQuestReceiver? questReceiver = null;
     [Inject] private IGameConditionManager? gameConditionManager = null;
     [Inject] private IWaterManager? waterManager = null;
 
-    private readonly SimpleDirectedVFXParameters hitVFXParams = new();
-    private readonly ParentedVFXParameters damageVFXParameters = new();
     private readonly VehicleExitObstacleChecker vehicleExitObstacleChecker = new();
-    private readonly VehicleStatusEffectHandlers statusEffectHandlers = new();
 
-    private VehicleStatus? vehicleStatus;
     private CarStatus? carStatus;
-    private VehicleInfo? vehicleInfo;
-    private IPhysicsVehiclePresenter? vehiclePresenterInstance;
     private VehicleParent? vehicleParent;
     private IPlayerPresenter? playerPresenter;
-    private Transform? playerTransform;
     private Animator? playerAnimator;
     private GetOutFromCarActorState currentState;
     private GetOutFromCarActorState nextState;
     private float transitionTime;
     private float jumpEndTime = -1f;
-    private bool isStopped = true;
     private bool isJumpFromHeli;
     private VehicleExitWay vehicleExitWay;
     private bool isRagdollFallCanceled;
-    private readonly HashSet<string> missingLogged = [];
 
     public GetOutFromCarActorState CurrentState => currentState;
 
@@ -167,17 +146,6 @@ public sealed partial class GetOutFromCarPlayerActor : Behaviour, IGetOutFromCar
             ModelUtils.TogglePlayerComponentsOnPresenter(playerPresenter, gameConditionManager, ModelUtils.VisibleWithoutPhysicsPlayerState);
     }
 
-    private void RefreshDamageEffect()
-    {
-        if (vehicleStatus is null || vfxManager is null) return;
-        VehicleUtils.ProcessDamageEffect(vehicleStatus, damageVFXParameters, vfxManager, vehiclePresenterInstance?.GetDamageParticlePoint());
-    }
-
-    private void LogMissing(string bean, string forWhat)
-    {
-        if (missingLogged.Add(bean))
-            EngineLog.Warning($"GetOutFromCarPlayerActor needs {bean} to {forWhat}; the scene has none. Add it to the scene's bean list.");
-    }
 
     // ---- the ends of an exit -------------------------------------------------------------------
 
@@ -254,18 +222,6 @@ public sealed partial class GetOutFromCarPlayerActor : Behaviour, IGetOutFromCar
         vehiclePresenterInstance = null;
         vehicleParent = null;
         vehicleExitObstacleChecker.ResetVehicleParams();
-    }
-
-    private void PlayDefaultActor()
-    {
-        if (archetypeManager is null)
-        {
-            LogMissing("IArchetypeManager", "find the on-foot actor");
-            return;
-        }
-        var actor = archetypeManager.SetCurrentArchetype(out _);
-        if (actor is DefaultPlayerActor onFoot) onFoot.Play(true);
-        else actor.Play();
     }
 
     private void PlayRagdoll(Vector3 velocity)

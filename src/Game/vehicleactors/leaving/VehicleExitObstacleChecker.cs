@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brivok.Ulvar.Common;
-using Brivok.Ulvar.Mission.Vehicle;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 

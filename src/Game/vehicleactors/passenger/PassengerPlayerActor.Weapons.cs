@@ -1,7 +1,5 @@
 using System.Numerics;
 using Brivok.Ulvar.Common;
-using Brivok.Ulvar.Mission.Player;
-using Ulvar.Engine.Animation;
 
 namespace Brivok.Ulvar.Mission.Actor.PassengerActor;
 

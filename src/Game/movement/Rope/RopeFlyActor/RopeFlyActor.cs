@@ -298,14 +298,7 @@ public sealed class RopeFlyActor : Behaviour, IRopeFlyActor, IStoppableActor, IA
         PlayOnFoot();
     }
 
-    private IPlayerActor PlayOnFoot()
-    {
-        var archetypes = archetypeManager ?? throw new InvalidOperationException("RopeFlyActor has no IArchetypeManager to find the on-foot actor.");
-        var actor = archetypes.SetCurrentArchetype(out var info);
-        if (actor is IGiantMutantActor giant) giant.Play(info.GetName(), Vector3.Zero, Vector3.Zero);
-        else actor.Play();
-        return actor;
-    }
+    private IPlayerActor PlayOnFoot() => PlayerActorUtils.PlayOnFoot(archetypeManager, nameof(RopeFlyActor));
 
     public void OnPlayerCollisionEnter(int ownerId, int otherId, Collision contact)
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Mission.Actor;
-using Brivok.Ulvar.Mission.Player;
 using Ulvar.Engine;
 using Ulvar.Engine.Animation;
 using Ulvar.Engine.Mathematics;

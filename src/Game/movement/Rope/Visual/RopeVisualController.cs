@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brivok.Ulvar.Common;
 using Ulvar.Engine.Effects;
-using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Rendering;
 

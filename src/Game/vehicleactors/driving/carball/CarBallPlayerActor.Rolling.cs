@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global.Sound.Radio;
-using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Shadows;
 using Brivok.Ulvar.Mission.Vehicle.Car;
 using Ulvar.Engine;
@@ -72,12 +71,7 @@ public sealed partial class CarBallPlayerActor
         jumpAsideController.ProcessUpdate(Time.DeltaTime);
         ProcessWater();
         if (isStopped) return;
-        if (playerInWater && playerManager is not null)
-        {
-            float max = playerManager.GetPlayerMaxBreath();
-            statusNotifications?.CreateStatusNotification(SituationType.Drowning, max > 0f ? playerManager.GetPlayerBreath() / max : 0f);
-        }
-        else statusNotifications?.RemoveStatusNotification(SituationType.Drowning);
+        ShowDrowning(statusNotifications);
 
         if (needSwitchModels && Time.ScaledTime - switchTime > takeControlDelay)
         {
@@ -100,18 +94,7 @@ public sealed partial class CarBallPlayerActor
         if (isCarDestroyed) return;
 
         vehicleMotorInWater = waterManager is not null && view?.GetDamageParticlePoint() is { } engine && waterManager.IsInWater(engine.Position);
-        if (playerInWater && playerManager is not null)
-        {
-            if (playerManager.IsEnoughBreathForAction(BreathActionType.Underwater)) playerManager.ConfirmBreathAction(BreathActionType.Underwater);
-            else
-                playerManager.Hit(new HitParams
-                {
-                    OwnerId = playerManager.GetPlayerID(),
-                    OtherId = -1,
-                    Damage = underWaterDPS * Time.DeltaTime,
-                    DamageType = DamageType.Water,
-                });
-        }
+        if (playerInWater) UseBreathUnderWater(underWaterDPS);
         if (RiddenStatus?.CarSoundController is { } engineSound) engineSound.EngineInwater = vehicleMotorInWater;
         if (!vehicleMotorInWater) return;
         vehicleDeliveryManager?.RemoveVehicleFromWater();
@@ -175,28 +158,13 @@ public sealed partial class CarBallPlayerActor
     public override void Hit(HitParams hitParams)
     {
         if (status is null || view is null || isStopped || (playerManager?.Immortal() ?? false)) return;
-        if (hitParams.DamageType is not (DamageType.Simple or DamageType.Collision) && SeatedPilot.FirstSeat(view) is { } seat
-            && seat.GetDamageCheckSitPosition() is { } check
-            && ShotUtils.CheckBodyAtPositionHitted(hitParams.HitPos, hitParams.HitDir, check.Transform, seat.GetDamageCheckCylinderRadius(),
-                seat.GetDamageCheckCylinderHeight(), out var bodyPoint)
-            && CarPlayerActor.ReachesDriver(status.Info.DamagePlayerByProbability, status.Info.DamageProbability, RandomSource.Value))
+        if (hitParams.DamageType is not (DamageType.Simple or DamageType.Collision)
+            && StrikesDriver(SeatedPilot.FirstSeat(view), status.Info, hitParams, out var bodyPoint))
         {
-            if (playerManager is { } player)
-                player.Hit(new HitParams
-                {
-                    OwnerId = player.GetPlayerID(),
-                    OtherId = hitParams.OtherId,
-                    Damage = hitParams.Damage,
-                    DamageType = hitParams.DamageType,
-                    HitPos = bodyPoint,
-                    HitDir = hitParams.HitDir,
-                });
+            HitDriver(hitParams, bodyPoint);
             return;
         }
-        if (carHP <= 0f) return;
-        RefreshDamageEffect();
-        if (hitParams.DamageType == DamageType.Bullet) ShowBulletMark(hitParams);
-        DamageCar(hitParams.Damage, hitParams.DamageType, true);
+        TakeHitOnVehicle(hitParams);
     }
 
     /// <summary>Pushed at the nearest point with the info's multiplier, then damaged once without a hit record.</summary>

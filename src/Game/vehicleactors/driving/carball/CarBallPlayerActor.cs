@@ -1,27 +1,19 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
-using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Input;
-using Brivok.Ulvar.Global;
-using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.Gps;
 using Brivok.Ulvar.Global.Sound.Radio;
 using Brivok.Ulvar.Global.Stats;
-using Brivok.Ulvar.Mission.Actor;
-using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Delivery;
 using Brivok.Ulvar.Mission.PDOManager;
 using Brivok.Ulvar.Mission.Player;
-using Brivok.Ulvar.Mission.Shadows;
 using Brivok.Ulvar.Mission.UI;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Car;
 using Brivok.Ulvar.Mission.Vehicle.CarBall;
 using Brivok.Ulvar.Mission.Vehicle.Effects;
-using Brivok.Ulvar.Mission.Vehicle.Helpers;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
-using Brivok.Ulvar.Mission.Water;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
@@ -62,19 +54,10 @@ public sealed partial class CarBallPlayerActor : DrivingPlayerActor, ICarBallAct
     /// <summary>The HUD's jump icon while he rides.</summary>
     public string jumpButtonSprite = "UI/Vehicle/CarBallJump";
 
-    [Inject] private IInputManager? inputManager = null;
     [Inject] private ICarView? carView = null;
-    [Inject] private IWaterManager? waterManager = null;
-    [Inject] private IRadioManager? radioManager = null;
-    [Inject] private IStatsManager? statsManager = null;
     [Inject] private IPDOManager? pdoManager = null;
     [Inject] private IPlayerWeaponManager? weaponManager = null;
-    [Inject] private IDatabaseManager? databaseManager = null;
     [Inject] private IUniversalDialer? universalDialer = null;
-    [Inject] private IFakeShadowManager? fakeShadowManager = null;
-    [Inject] private IVehicleDeliveryManager? vehicleDeliveryManager = null;
-    [Inject] private IStatusNotificationManager? statusNotifications = null;
-    [Inject] private IGameConditionManager? gameConditions = null;
     [Inject] private IGpsManager? gpsManager = null;
 
     private readonly HumanoidInVehicleIKController vehicleIkController = new();
@@ -82,10 +65,6 @@ public sealed partial class CarBallPlayerActor : DrivingPlayerActor, ICarBallAct
     private readonly VehicleSoundController vehicleSoundController = new();
     private readonly List<ShotSlot> equippedGunSlots = new(2);
     private readonly OwnBodyFilter groundFilter = new();
-    private readonly Action<float> onHorizontal;
-    private readonly Action<float> onVertical;
-    private readonly Action<float> onInteract;
-    private readonly Action<float> onJump;
     private readonly Action<StatsRecalculateEventParametrs> onStatsRecalculated;
 
     private CarBallInfo? carBallInfo;
@@ -104,10 +83,11 @@ public sealed partial class CarBallPlayerActor : DrivingPlayerActor, ICarBallAct
 
     public CarBallPlayerActor()
     {
-        onHorizontal = v => xAxis = v;
-        onVertical = OnVertical;
-        onInteract = Interact;
-        onJump = Jump;
+        driverInputs
+            .Add(InputType.HorizontalMove, v => xAxis = v)
+            .Add(InputType.VerticalMove, OnVertical)
+            .Add(InputType.Interact, Interact)
+            .Add(InputType.VehicleJump, Jump);
         onStatsRecalculated = _ => UpdateStatsValues();
     }
 
@@ -251,17 +231,10 @@ public sealed partial class CarBallPlayerActor : DrivingPlayerActor, ICarBallAct
             soundManager?.Play(carBallInfo.TransformationSound, vehicleRoot.Position, 0f);
     }
 
-    /// <summary>The engine sounds travel with the status; the first ride makes them from the ball's sound set.</summary>
+    // The ball's engine starts at once.
     private void RefreshCarSoundController(CarStatus carStatus)
     {
-        if (carStatus.CarSoundController is null && carBallInfo is not null && !string.IsNullOrEmpty(carBallInfo.CarSound) && soundManager is not null
-            && databaseManager?.GetInfo<CarSound>(carBallInfo.CarSound) is { } record)
-            carStatus.CarSoundController = new CarSoundController(vehicleRoot, soundManager, true, record);
-        var engine = carStatus.CarSoundController;
-        if (engine is null) return;
-        engine.SetPlayerMod(true, false);
-        engine.SetTarget(vehicleRoot);
-        engine.EngineStartup(true);
+        if (carBallInfo is not null) EngineSound.Refresh(carStatus, carBallInfo, vehicleRoot, soundManager, databaseManager, instantStartup: true);
     }
 
     private void Subscribe()
@@ -271,10 +244,7 @@ public sealed partial class CarBallPlayerActor : DrivingPlayerActor, ICarBallAct
             LogMissing("IInputManager", "read the ball's controls");
             return;
         }
-        inputManager.SubscribeToInputEvent(InputType.HorizontalMove, onHorizontal, false);
-        inputManager.SubscribeToInputEvent(InputType.VerticalMove, onVertical, false);
-        inputManager.SubscribeToInputEvent(InputType.Interact, onInteract, false);
-        inputManager.SubscribeToInputEvent(InputType.VehicleJump, onJump, false);
+        driverInputs.Subscribe(inputManager);
     }
 
     private void Interact(float value)
@@ -301,18 +271,9 @@ public sealed partial class CarBallPlayerActor : DrivingPlayerActor, ICarBallAct
     // ---- leaving -------------------------------------------------------------------------------
 
     // The leaving actor hands it back; this actor only lets go of it.
-    protected override void LetGoOfVehicle()
-    {
-        status = null;
-        view = null;
-        body = null;
-    }
+    protected override void LetGoOfVehicle() => ForgetVehicle();
 
-    public override void SetupDefaultActor()
-    {
-        if (isStopped) return;
-        EndRide(atSeatExit: true);
-    }
+    public override void SetupDefaultActor() => EndRideForDefaultActor();
 
     public override void PlayerResurrect() => EndRide(atSeatExit: false);
 
@@ -337,13 +298,7 @@ public sealed partial class CarBallPlayerActor : DrivingPlayerActor, ICarBallAct
     public override void Stop()
     {
         carView?.ToggleInteractButton(false);
-        if (inputManager is not null)
-        {
-            inputManager.UnsubscribeFromInputEvent(InputType.HorizontalMove, onHorizontal);
-            inputManager.UnsubscribeFromInputEvent(InputType.VerticalMove, onVertical);
-            inputManager.UnsubscribeFromInputEvent(InputType.Interact, onInteract);
-            inputManager.UnsubscribeFromInputEvent(InputType.VehicleJump, onJump);
-        }
+        if (inputManager is not null) driverInputs.Unsubscribe(inputManager);
         xAxis = yAxis = 0f;
         statusNotifications?.RemoveStatusNotification(SituationType.Drowning);
         if (RiddenView is { } ballView)
@@ -369,17 +324,8 @@ public sealed partial class CarBallPlayerActor : DrivingPlayerActor, ICarBallAct
         radioManager?.SetActiveRadio(false, RadioType.Radio);
         PlayTransformationSound();
         vehicleIkController.StopIkControl(IKSmoothTime);
-        if (weaponManager is not null)
-        {
-            for (int i = 0; i < equippedGunSlots.Count; i++)
-            {
-                weaponManager.SetInfinityAmmo(false, equippedGunSlots[i]);
-                weaponManager.SetLockSwitch(false, equippedGunSlots[i]);
-                weaponManager.Unequip(equippedGunSlots[i], SlotLayer.Hands);
-            }
-            weaponManager.SetModificator(null);
-        }
-        equippedGunSlots.Clear();
+        VehicleGuns.Unequip(weaponManager, equippedGunSlots, SlotLayer.Hands);
+        weaponManager?.SetModificator(null);
         gpsManager?.SetActiveGps(false);
         StopDamageEffect();
         playerManager?.PlayersVehicleHPChange(0f, 0f, false);

@@ -1,12 +1,9 @@
 using System.Numerics;
-using Brivok.Ulvar.Common;
-using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Shadows;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
 using Brivok.Ulvar.Mission.Water;
 using Ulvar.Engine;
-using Ulvar.Engine.Mathematics;
 
 namespace Brivok.Ulvar.Mission.VehicleActors;
 
@@ -68,15 +65,8 @@ public sealed partial class ShipPlayerActor
         if (water is WaterInteractionType.Swimming or WaterInteractionType.Underwater)
         {
             cameraManager?.SetMode(CameraBehaviourNames.CarInWaterCameraName, info.GetName());
-            if (playerManager.IsEnoughBreathForAction(BreathActionType.Underwater)) playerManager.ConfirmBreathAction(BreathActionType.Underwater);
-            else
-                playerManager.Hit(new HitParams
-                {
-                    OwnerId = playerManager.GetPlayerID(),
-                    OtherId = -1,
-                    Damage = 1f * Time.DeltaTime,
-                    DamageType = DamageType.Water,
-                });
+            // Aboard, the water costs 1 a second once the breath is gone.
+            UseBreathUnderWater(1f);
         }
         else cameraManager?.SetMode(CameraBehaviourNames.ThirdPersonCarCameraName, info.GetName());
     }
@@ -101,28 +91,13 @@ public sealed partial class ShipPlayerActor
     public override void Hit(HitParams hitParams)
     {
         if (status is null || view is null || isStopped || carHP <= 0f) return;
-        if (hitParams.DamageType != DamageType.Collision && SeatedPilot.FirstSeat(view) is { } seat && seat.GetDamageCheckSitPosition() is { } check
-            && ShotUtils.CheckBodyAtPositionHitted(hitParams.HitPos, hitParams.HitDir, check.Transform, seat.GetDamageCheckCylinderRadius(),
-                seat.GetDamageCheckCylinderHeight(), out var bodyPoint)
-            && CarPlayerActor.ReachesDriver(status.Info.DamagePlayerByProbability, status.Info.DamageProbability, RandomSource.Value))
+        // The driver sits in the open: the shot is his, the boat takes nothing.
+        if (hitParams.DamageType != DamageType.Collision && StrikesDriver(SeatedPilot.FirstSeat(view), status.Info, hitParams, out var bodyPoint))
         {
-            // The driver sits in the open: the shot is his, the boat takes nothing.
-            if (playerManager is { } player)
-                player.Hit(new HitParams
-                {
-                    OwnerId = player.GetPlayerID(),
-                    OtherId = hitParams.OtherId,
-                    Damage = hitParams.Damage,
-                    DamageType = hitParams.DamageType,
-                    HitPos = bodyPoint,
-                    HitDir = hitParams.HitDir,
-                });
+            HitDriver(hitParams, bodyPoint);
             return;
         }
-        if (carHP <= 0f) return;
-        RefreshDamageEffect();
-        if (hitParams.DamageType == DamageType.Bullet) ShowBulletMark(hitParams);
-        DamageCar(hitParams.Damage, hitParams.DamageType, true);
+        TakeHitOnVehicle(hitParams);
     }
 
     /// <summary>The boat sinks as a wreck; the driver is thrown clear at the seat's open side and falls.</summary>

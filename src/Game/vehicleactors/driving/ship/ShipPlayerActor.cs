@@ -3,22 +3,15 @@ using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.Input;
-using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.Sound.Radio;
 using Brivok.Ulvar.Global.Stats;
 using Brivok.Ulvar.Global.VFX;
-using Brivok.Ulvar.Mission.Actor;
-using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Player;
-using Brivok.Ulvar.Mission.Shadows;
 using Brivok.Ulvar.Mission.UI;
-using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Ship;
 using Brivok.Ulvar.Mission.Vehicle.Weapons;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
 using Brivok.Ulvar.Mission.VehicleControl.ShipDetails;
-using Brivok.Ulvar.Mission.Water;
-using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.VehicleActors;
@@ -42,20 +35,11 @@ public sealed partial class ShipPlayerActor : DrivingPlayerActor, IShipPlayerAct
     /// <summary>The drivable view the start takes from the pool.</summary>
     public string presenterTemplate = VehicleViewTemplates.ComplexShip;
 
-    [Inject] private IInputManager? inputManager = null;
-    [Inject] private IWaterManager? waterManager = null;
-    [Inject] private IStatsManager? statsManager = null;
-    [Inject] private IFakeShadowManager? fakeShadowManager = null;
-    [Inject] private IGameConditionManager? gameConditions = null;
     [Inject] private ICarView? carView = null;
-    [Inject] private IRadioManager? radioManager = null;
     [Inject] private ISpawnManager? spawnManager = null;
 
     private readonly ActorVehicleWeapon vehicleWeapon = new();
     private readonly SimplePointVFXParameters carJumpEffectParametrs = new SizedExplosionParametrs { EffectType = VisualEffectType.CarJump, InstanceIdentificator = 1 };
-    private readonly Action<float> onHorizontal;
-    private readonly Action<float> onVertical;
-    private readonly Action<float> onInteract;
     private readonly Action<StatsRecalculateEventParametrs> onStatsRecalculated;
     private AddressRegistry? addresses;
 
@@ -73,9 +57,10 @@ public sealed partial class ShipPlayerActor : DrivingPlayerActor, IShipPlayerAct
 
     public ShipPlayerActor()
     {
-        onHorizontal = v => inputs.XInput = v;
-        onVertical = v => inputs.ZInput = v;
-        onInteract = Interact;
+        driverInputs
+            .Add(InputType.HorizontalMove, v => inputs.XInput = v)
+            .Add(InputType.VerticalMove, v => inputs.ZInput = v)
+            .Add(InputType.Interact, Interact);
         onStatsRecalculated = _ => UpdateStatsValues();
     }
 
@@ -121,12 +106,7 @@ public sealed partial class ShipPlayerActor : DrivingPlayerActor, IShipPlayerAct
         var taken = SeatedPilot.TakeSpecialVehicle(specialVehicleManager, poolManager, binderyContext, ref addresses, presenterTemplate, vehicleId, nameof(ShipPlayerActor));
         if (taken is not { } ride || ride.Status is not ShipStatus boat || ride.View is not IComplexShipPresenter boatView)
         {
-            if (taken is { } other)
-            {
-                other.Status.SaveData(other.View);
-                poolManager?.ReturnToPool(other.View.GetRootGameObject());
-                (specialVehicleManager as IVehicleManager)?.AddVehicleControl(other.Status);
-            }
+            SeatedPilot.GiveBack(taken, specialVehicleManager, poolManager);
             Stop();
             PlayDefaultActor();
             return;
@@ -194,9 +174,7 @@ public sealed partial class ShipPlayerActor : DrivingPlayerActor, IShipPlayerAct
             LogMissing("IInputManager", "read the boat's controls");
             return;
         }
-        inputManager.SubscribeToInputEvent(InputType.HorizontalMove, onHorizontal, false);
-        inputManager.SubscribeToInputEvent(InputType.VerticalMove, onVertical, false);
-        inputManager.SubscribeToInputEvent(InputType.Interact, onInteract, false);
+        driverInputs.Subscribe(inputManager);
     }
 
     /// <summary>Health against the boat's default health, the speed limit (the stat unclamped) and the physics' top speed (clamped).</summary>
@@ -237,11 +215,7 @@ public sealed partial class ShipPlayerActor : DrivingPlayerActor, IShipPlayerAct
     // The leaving actor hands it back; this actor only lets go of it.
     protected override void LetGoOfVehicle() => status = null;
 
-    public override void SetupDefaultActor()
-    {
-        if (isStopped) return;
-        EndRide(atSeatExit: true);
-    }
+    public override void SetupDefaultActor() => EndRideForDefaultActor();
 
     public override void PlayerResurrect() => EndRide(atSeatExit: false);
 
@@ -256,12 +230,7 @@ public sealed partial class ShipPlayerActor : DrivingPlayerActor, IShipPlayerAct
     public override void Stop()
     {
         carView?.ToggleInteractButton(false);
-        if (inputManager is not null)
-        {
-            inputManager.UnsubscribeFromInputEvent(InputType.HorizontalMove, onHorizontal);
-            inputManager.UnsubscribeFromInputEvent(InputType.VerticalMove, onVertical);
-            inputManager.UnsubscribeFromInputEvent(InputType.Interact, onInteract);
-        }
+        if (inputManager is not null) driverInputs.Unsubscribe(inputManager);
         inputs = default;
         isStopped = true;
         playerPresenter?.ShowWeapon(true);

@@ -1,13 +1,9 @@
 using System.Numerics;
-using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.Sound.Radio;
-using Brivok.Ulvar.Mission.Camera;
-using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Shadows;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
 using Ulvar.Engine;
-using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.VehicleActors;
 
@@ -86,12 +82,7 @@ public sealed partial class TankPlayerActor
             vehicleSoundController.ProcessEngineSound(0f);
             vehicleSoundController.ProcessScreechSound();
         }
-        if (playerInWater && playerManager is not null)
-        {
-            float max = playerManager.GetPlayerMaxBreath();
-            statusNotifications?.CreateStatusNotification(SituationType.Drowning, max > 0f ? playerManager.GetPlayerBreath() / max : 0f);
-        }
-        else statusNotifications?.RemoveStatusNotification(SituationType.Drowning);
+        ShowDrowning(statusNotifications);
         if (view is not null) ProcessWater();
     }
 
@@ -103,18 +94,7 @@ public sealed partial class TankPlayerActor
         if (info is not null)
             cameraManager?.SetMode(playerInWater ? CarPlayerActor.CarInWaterCameraName : CameraBehaviourNames.ThirdPersonVehicleWithGunCameraName, info.GetName());
 
-        if (playerInWater && playerManager is not null)
-        {
-            if (playerManager.IsEnoughBreathForAction(BreathActionType.Underwater)) playerManager.ConfirmBreathAction(BreathActionType.Underwater);
-            else
-                playerManager.Hit(new HitParams
-                {
-                    OwnerId = playerManager.GetPlayerID(),
-                    OtherId = -1,
-                    Damage = underWaterDPS * Time.DeltaTime,
-                    DamageType = DamageType.Water,
-                });
-        }
+        if (playerInWater) UseBreathUnderWater(underWaterDPS);
         if (DrivenStatus?.CarSoundController is { } engineSound) engineSound.EngineInwater = vehicleMotorInWater;
         if (!vehicleMotorInWater) return;
         radioManager?.SetActiveRadio(false, RadioType.None);

@@ -2,28 +2,21 @@ using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.AddressablesAssets;
-using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.CanvasManager;
-using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.Gps;
 using Brivok.Ulvar.Global.Quality;
 using Brivok.Ulvar.Global.Sound.Radio;
 using Brivok.Ulvar.Global.Stats;
 using Brivok.Ulvar.Global.VFX;
-using Brivok.Ulvar.Mission.Actor;
-using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Delivery;
 using Brivok.Ulvar.Mission.Player;
-using Brivok.Ulvar.Mission.Shadows;
 using Brivok.Ulvar.Mission.UI;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Car;
-using Brivok.Ulvar.Mission.Vehicle.Helpers;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
-using Brivok.Ulvar.Mission.Water;
 using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.VehicleActors;
@@ -54,18 +47,9 @@ public sealed partial class TankPlayerActor : DrivingPlayerActor, ITankPlayerAct
     /// <summary>Damage per second while the driver's head is under water and his breath is used up.</summary>
     public float underWaterDPS = 5f;
 
-    [Inject] private IInputManager? inputManager = null;
-    [Inject] private IWaterManager? waterManager = null;
-    [Inject] private IStatsManager? statsManager = null;
     [Inject] private IGameStatisticsManager? gameStatistics = null;
-    [Inject] private IFakeShadowManager? fakeShadowManager = null;
-    [Inject] private IVehicleDeliveryManager? vehicleDeliveryManager = null;
-    [Inject] private IStatusNotificationManager? statusNotifications = null;
-    [Inject] private IGameConditionManager? gameConditions = null;
     [Inject] private IPlayerWeaponManager? weaponManager = null;
-    [Inject] private IDatabaseManager? databaseManager = null;
     [Inject] private ITankView? tankView = null;
-    [Inject] private IRadioManager? radioManager = null;
     [Inject] private IPreferenceManager? preferenceManager = null;
     [Inject] private ICanvasManager? canvasManager = null;
     [Inject] private IQualityManager? qualityManager = null;
@@ -75,9 +59,6 @@ public sealed partial class TankPlayerActor : DrivingPlayerActor, ITankPlayerAct
     private readonly VehicleSoundController vehicleSoundController = new();
     private readonly SimplePointVFXParameters carJumpEffectParametrs = new SizedExplosionParametrs { EffectType = VisualEffectType.CarJump, InstanceIdentificator = 1 };
     private readonly List<ShotSlot> equippedGunSlots = new(2);
-    private readonly Action<float> onHorizontal;
-    private readonly Action<float> onVertical;
-    private readonly Action<float> onInteract;
     private readonly Action<StatsRecalculateEventParametrs> onStatsRecalculated;
     private readonly Action<PlayerWeaponEventParameters> onAttack;
     private readonly Action<PauseEventParametrs> onPauseClosed;
@@ -99,9 +80,10 @@ public sealed partial class TankPlayerActor : DrivingPlayerActor, ITankPlayerAct
 
     public TankPlayerActor()
     {
-        onHorizontal = v => xAxis = v;
-        onVertical = v => yAxis = v;
-        onInteract = Interact;
+        driverInputs
+            .Add(InputType.HorizontalMove, v => xAxis = v)
+            .Add(InputType.VerticalMove, v => yAxis = v)
+            .Add(InputType.Interact, Interact);
         onStatsRecalculated = _ => UpdateStatsValues();
         onAttack = Recoil;
         onPauseClosed = _ => ReadControlScheme();
@@ -169,12 +151,7 @@ public sealed partial class TankPlayerActor : DrivingPlayerActor, ITankPlayerAct
         var taken = SeatedPilot.TakeSpecialVehicle(specialVehicleManager, poolManager, binderyContext, ref addresses, presenterTemplate, vehicleId, nameof(TankPlayerActor));
         if (taken is not { } ride || ride.Status is not CarStatus tank || ride.View is not IComplexTankPresenter tankPresenter)
         {
-            if (taken is { } other)
-            {
-                other.Status.SaveData(other.View);
-                poolManager?.ReturnToPool(other.View.GetRootGameObject());
-                (specialVehicleManager as IVehicleManager)?.AddVehicleControl(other.Status);
-            }
+            SeatedPilot.GiveBack(taken, specialVehicleManager, poolManager);
             Stop();
             PlayDefaultActor();
             return;
@@ -249,9 +226,7 @@ public sealed partial class TankPlayerActor : DrivingPlayerActor, ITankPlayerAct
             LogMissing("IInputManager", "read the tank's controls");
             return;
         }
-        inputManager.SubscribeToInputEvent(InputType.HorizontalMove, onHorizontal, false);
-        inputManager.SubscribeToInputEvent(InputType.VerticalMove, onVertical, false);
-        inputManager.SubscribeToInputEvent(InputType.Interact, onInteract, false);
+        driverInputs.Subscribe(inputManager);
     }
 
     /// <summary>Health on the player's scale, the speed limit (the stat not clamped) and the throttle limit.</summary>
@@ -301,18 +276,9 @@ public sealed partial class TankPlayerActor : DrivingPlayerActor, ITankPlayerAct
     protected override void BeforeLeaving() => StopDamageEffect();
 
     // The leaving actor hands it back; this actor only lets go of it.
-    protected override void LetGoOfVehicle()
-    {
-        status = null;
-        view = null;
-        body = null;
-    }
+    protected override void LetGoOfVehicle() => ForgetVehicle();
 
-    public override void SetupDefaultActor()
-    {
-        if (isStopped) return;
-        EndRide(atSeatExit: true);
-    }
+    public override void SetupDefaultActor() => EndRideForDefaultActor();
 
     public override void PlayerResurrect() => EndRide(atSeatExit: false);
 
@@ -330,12 +296,7 @@ public sealed partial class TankPlayerActor : DrivingPlayerActor, ITankPlayerAct
 
     public override void Stop()
     {
-        if (inputManager is not null)
-        {
-            inputManager.UnsubscribeFromInputEvent(InputType.HorizontalMove, onHorizontal);
-            inputManager.UnsubscribeFromInputEvent(InputType.VerticalMove, onVertical);
-            inputManager.UnsubscribeFromInputEvent(InputType.Interact, onInteract);
-        }
+        if (inputManager is not null) driverInputs.Unsubscribe(inputManager);
         xAxis = yAxis = 0f;
         tankView?.ToggleInteractButton(false);
         statusNotifications?.RemoveStatusNotification(SituationType.Drowning);
@@ -357,19 +318,7 @@ public sealed partial class TankPlayerActor : DrivingPlayerActor, ITankPlayerAct
         playerManager?.PlayersVehicleHPChange(0f, 0f, false);
     }
 
-    private void UnequipGuns()
-    {
-        if (weaponManager is not null)
-        {
-            for (int i = 0; i < equippedGunSlots.Count; i++)
-            {
-                weaponManager.SetInfinityAmmo(false, equippedGunSlots[i]);
-                weaponManager.SetLockSwitch(false, equippedGunSlots[i]);
-                weaponManager.Unequip(equippedGunSlots[i], SlotLayer.Vehicle);
-            }
-        }
-        equippedGunSlots.Clear();
-    }
+    private void UnequipGuns() => VehicleGuns.Unequip(weaponManager, equippedGunSlots, SlotLayer.Vehicle);
 
     // ---- answers -------------------------------------------------------------------------------
 
