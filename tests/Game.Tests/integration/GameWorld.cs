@@ -1,4 +1,5 @@
 using Brivok.Bindery.Core;
+using Brivok.Ulvar.Tests.Support;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.LoadScene;
 using Ulvar.Engine;
@@ -13,9 +14,9 @@ namespace Brivok.Ulvar.Tests.Integration;
 /// </summary>
 internal sealed class GameWorld : IDisposable
 {
-    public const float Step = 0.02f;
+    public const float Step = TestWorld.Step;
 
-    private readonly IDisposable devScope;
+    private readonly TestWorld world;
     private readonly ErrorsOfThisThread errors = new();
     private bool disposed;
 
@@ -34,9 +35,8 @@ internal sealed class GameWorld : IDisposable
         global::Ulvar.Tests.Shared.UnattendedPopups.SwitchOffIn(folder,
             sellTimedPacks ? [global::Ulvar.Tests.Shared.UnattendedPopups.OfferProduct] : [global::Ulvar.Tests.Shared.UnattendedPopups.OfferProduct, .. TimedPacks]);
         // Release behaviour, as in the shipped game: a failing start is kept on the context, not thrown.
-        devScope = BinderyEnvironment.OverrideOnThisThread(false);
+        world = new TestWorld(development: false, awaitWorkers: true);
         EngineLog.AddSink(errors);
-        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step, AwaitWorkers = true });
         Store = new PreferenceStore(savePath);
         try
         {
@@ -71,7 +71,7 @@ internal sealed class GameWorld : IDisposable
     public static readonly string[] TimedPacks =
         [Ulvar.Global.IAP.IAPProductID.Starter, Ulvar.Global.IAP.IAPProductID.Special, Ulvar.Global.IAP.IAPProductID.Best, Ulvar.Global.IAP.IAPProductID.NoAdsSpecialOffer];
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => world.Runtime;
 
     public PreferenceStore Store { get; }
 
@@ -120,28 +120,11 @@ internal sealed class GameWorld : IDisposable
         if (!withTraffic) WithoutTraffic();
     }
 
-    /// <summary>How long a wait on worker threads may take once its frames are spent; only a hung one waits this long.</summary>
-    public static readonly TimeSpan LoadPatience = TimeSpan.FromMinutes(5);
+    /// <inheritdoc cref="TestWorld.LoadPatience"/>
+    public static TimeSpan LoadPatience => TestWorld.LoadPatience;
 
-    /// <summary>
-    /// Steps until what worker threads make is done: a location's files, meshes and navigation, a request's answer.
-    /// A loaded machine runs them slowly next to frames that cost nothing headless, so past the frame budget each frame
-    /// waits a little for them rather than the wait being given up.
-    /// </summary>
-    public static bool StepUntilLoaded(EngineRuntime runtime, Func<bool> condition, int maxFrames)
-    {
-        var until = DateTime.UtcNow + LoadPatience;
-        for (int frame = 0; !condition(); frame++)
-        {
-            if (frame >= maxFrames)
-            {
-                if (DateTime.UtcNow > until) return false;
-                Thread.Sleep(5);
-            }
-            runtime.Step(Step);
-        }
-        return true;
-    }
+    /// <inheritdoc cref="TestWorld.StepUntilLoaded(EngineRuntime, Func{bool}, int)"/>
+    public static bool StepUntilLoaded(EngineRuntime runtime, Func<bool> condition, int maxFrames) => TestWorld.StepUntilLoaded(runtime, condition, maxFrames);
 
     /// <summary>
     /// Switches the start's fill off (or waits for one already running and sends its walkers away), takes the vehicle
@@ -246,11 +229,10 @@ internal sealed class GameWorld : IDisposable
     {
         try
         {
-            Runtime.Dispose();
+            world.Dispose();
         }
         finally
         {
-            devScope.Dispose();
             EngineLog.RemoveSink(errors);
         }
     }
@@ -268,7 +250,7 @@ internal sealed class GameWorld : IDisposable
         }
         finally
         {
-            devScope.Dispose();
+            world.Dispose();
             EngineLog.RemoveSink(errors);
         }
     }
