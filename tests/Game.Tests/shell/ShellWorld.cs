@@ -18,16 +18,15 @@ namespace Brivok.Ulvar.Tests.Shell;
 /// </summary>
 internal sealed class ShellWorld : IDisposable
 {
-    public const float Step = 0.02f;
+    public const float Step = TestWorld.Step;
 
-    private readonly IDisposable devScope;
+    private readonly TestWorld world;
 
     /// <param name="options">Makes the scene options from the world's own (table and save store); for settings a test needs.</param>
     public ShellWorld(string savePath, ScenesDatabase? scenes = null, bool development = false, Action<SceneManager>? configure = null,
         Func<GameSceneOptions, GameSceneOptions>? options = null)
     {
-        devScope = BinderyEnvironment.OverrideOnThisThread(development);
-        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step, AwaitWorkers = true });
+        world = new TestWorld(development, awaitWorkers: true);
         Store = new PreferenceStore(savePath);
         global::Ulvar.Tests.Shared.UnattendedPopups.SwitchOffIn(Path.GetDirectoryName(Path.GetFullPath(savePath))!);
         // The spawn-level countdown stands, as in the other headless cities (see GameWorld).
@@ -38,7 +37,7 @@ internal sealed class ShellWorld : IDisposable
         Runtime.Step(Step);
     }
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => world.Runtime;
 
     public PreferenceStore Store { get; }
 
@@ -63,11 +62,11 @@ internal sealed class ShellWorld : IDisposable
     /// <summary>Steps until the named location is current and loaded (and so its mission too).</summary>
     public void StepUntilLocationLoaded(string location, int maxFrames = 400)
     {
-        bool loaded = Integration.GameWorld.StepUntilLoaded(Runtime, () => Scenes.IsLocationSceneLoaded(location) && Runtime.Scenes.GetSceneByName(location) is { IsAwake: true }, maxFrames);
-        Assert.True(loaded, $"'{location}' did not load within {maxFrames} frames and {Integration.GameWorld.LoadPatience.TotalMinutes} minutes");
+        bool loaded = world.StepUntilLoaded(() => Scenes.IsLocationSceneLoaded(location) && Runtime.Scenes.GetSceneByName(location) is { IsAwake: true }, maxFrames);
+        Assert.True(loaded, $"'{location}' did not load within {maxFrames} frames and {TestWorld.LoadPatience.TotalMinutes} minutes");
         // A new save's first start in the city pays its one-time bonus in a popup that holds the game; the player closes it.
         if (!Scenes.IsAnyMissionSceneLoaded(out var mission) || Runtime.Scenes.GetSceneByName(mission)?.FindComponent<SceneContext>() is not { } context) return;
-        Assert.True(Runtime.StepUntil(() => context.IsStarted, maxFrames, Step), $"the mission '{mission}' did not start within {maxFrames} frames");
+        Assert.True(world.StepUntil(() => context.IsStarted, maxFrames), $"the mission '{mission}' did not start within {maxFrames} frames");
         Integration.GameWorld.CloseTheBonusPopup(Runtime, context);
     }
 
@@ -92,7 +91,7 @@ internal sealed class ShellWorld : IDisposable
         }
         finally
         {
-            devScope.Dispose();
+            world.Dispose();
         }
     }
 }

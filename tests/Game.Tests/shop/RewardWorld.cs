@@ -29,16 +29,12 @@ namespace Brivok.Ulvar.Tests.Shop;
 /// </summary>
 internal sealed class RewardWorld : IDisposable
 {
-    private readonly IDisposable devScope;
+    private readonly TestWorld world = new();
 
     public RewardWorld()
     {
-        devScope = BinderyEnvironment.OverrideOnThisThread(false);
-        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = 0.02f });
-        Runtime.Scenes.Register("Rewards", _ =>
+        Context = world.LoadContext("Rewards", services =>
         {
-            var services = new SceneObject("Reward Services");
-            services.SetActive(false);
             services.AddComponent<FakeLoadSceneManager>();
             services.AddComponent<MemoryPreferences>();
             Databases = services.AddComponent<DatabaseManager>();
@@ -55,16 +51,12 @@ internal sealed class RewardWorld : IDisposable
             PopupController = services.AddComponent<RecordingGameRewardUIController>();
             QuestResult = services.AddComponent<RecordingQuestRewardView>();
             Manager = services.AddComponent<RewardManager>();
-            Context = new SceneObject("Scene Context").AddComponent<SceneContext>();
-            Context.SingletonBeanPresetObjects.Add(services);
-        });
-        Runtime.Scenes.Load("Rewards");
-        Runtime.Step(0.02f);
+        }, "Reward Services");
         Tutorial = new SceneObject("Tutorial").AddComponent<SwitchableTutorial>();
         Conditions.AddCondition(Tutorial);
     }
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => world.Runtime;
     public SceneContext Context { get; private set; } = null!;
     public DatabaseManager Databases { get; private set; } = null!;
     public RecordingSlotsManager Slots { get; private set; } = null!;
@@ -80,15 +72,5 @@ internal sealed class RewardWorld : IDisposable
 
     public T Info<T>(string id) where T : class, IInfo => Databases.GetInfo<T>(id) ?? throw new Xunit.Sdk.XunitException($"no {typeof(T).Name} '{id}'");
 
-    public void Dispose()
-    {
-        try
-        {
-            Runtime.Dispose();
-        }
-        finally
-        {
-            devScope.Dispose();
-        }
-    }
+    public void Dispose() => world.Dispose();
 }
