@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Tests.Support;
 using Brivok.Ulvar.Global;
@@ -18,6 +19,7 @@ internal sealed class GameWorld : IDisposable
 
     private readonly TestWorld world;
     private readonly ErrorsOfThisThread errors = new();
+    private TempFolder? ownFolder;
     private bool disposed;
 
     /// <param name="spawnLevelCountdown">
@@ -66,6 +68,73 @@ internal sealed class GameWorld : IDisposable
         Support.PreparedSave.PastTheTutorialAt(savePath);
         return new GameWorld(savePath, deviceClock);
     }
+
+    /// <summary>
+    /// A world on a save of its own in a fresh folder, which goes with the world; <paramref name="prepareFolder"/>
+    /// writes into the folder before the game starts (stand-in settings, a remote configuration).
+    /// </summary>
+    public static GameWorld OnOwnSave(string name, Action<string>? prepareFolder = null, TimeProvider? deviceClock = null, bool spawnLevelCountdown = false)
+    {
+        var folder = new TempFolder(name);
+        try
+        {
+            prepareFolder?.Invoke(folder.Path);
+            return new GameWorld(folder.PathOf("prefs.json"), deviceClock, spawnLevelCountdown) { ownFolder = folder };
+        }
+        catch
+        {
+            folder.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The open city (see <see cref="RunGlobalGame"/>) on a save of its own (see <see cref="OnOwnSave"/>).</summary>
+    public static GameWorld City(string name, bool withTraffic = false, Action<string>? prepareFolder = null, TimeProvider? deviceClock = null, bool spawnLevelCountdown = false)
+    {
+        var world = OnOwnSave(name, prepareFolder, deviceClock, spawnLevelCountdown);
+        try
+        {
+            world.RunGlobalGame(withTraffic: withTraffic);
+            return world;
+        }
+        catch
+        {
+            // Left standing, a world keeps a city's memory and its contexts on this thread.
+            world.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The street of the location's street view, with nothing overhead for a long way up.</summary>
+    public static readonly Vector3 Street = new(5.25f, 0.6f, -330f);
+
+    public void Frames(int count) => world.Frames(count);
+
+    public void Seconds(float seconds) => world.Seconds(seconds);
+
+    public bool StepUntil(Func<bool> condition, int maxFrames) => world.StepUntil(condition, maxFrames);
+
+    /// <summary>A bean of the mission's context.</summary>
+    public T MissionBean<T>() where T : class, IBean =>
+        MissionContext?.GetBean<T>() ?? throw new Xunit.Sdk.XunitException($"No {typeof(T).Name} in the mission");
+
+    /// <summary>Steps until the hero's services run, so he can be moved; says why when they never came on.</summary>
+    public void WaitForTheHero(int maxFrames = 600)
+    {
+        var manager = (Mission.Player.PlayerManager)MissionBean<Mission.Player.IPlayerManager>();
+        Assert.True(StepUntil(() => manager.IsActiveAndEnabled, maxFrames),
+            $"the hero's services never came on: {manager.SceneObject.Name} active={manager.SceneObject.ActiveInHierarchy} self={manager.SceneObject.ActiveSelf} enabled={manager.Enabled} failure={MissionContext!.StartupFailure?.Message}");
+    }
+
+    /// <summary>Puts the hero at the place, facing north, and lets five frames pass so he stands there.</summary>
+    public void PutTheHeroAt(Vector3 at)
+    {
+        MissionBean<Mission.Player.IPlayerManager>().TeleportPlayer(at, Quaternion.Identity, true);
+        Frames(5);
+    }
+
+    /// <summary>The folder of the save, for a world on a save of its own.</summary>
+    public string Folder => ownFolder?.Path ?? throw new InvalidOperationException("the world was made on a save path of the caller's");
 
     /// <summary>The store's timed packs, which the city offers by itself after a death or a lost battle.</summary>
     public static readonly string[] TimedPacks =
@@ -252,6 +321,7 @@ internal sealed class GameWorld : IDisposable
         {
             world.Dispose();
             EngineLog.RemoveSink(errors);
+            ownFolder?.Dispose();
         }
     }
 
