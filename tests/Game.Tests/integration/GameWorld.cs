@@ -116,7 +116,7 @@ internal sealed class GameWorld : IDisposable
 
     /// <summary>A bean of the mission's context.</summary>
     public T MissionBean<T>() where T : class, IBean =>
-        MissionContext?.GetBean<T>() ?? throw new Xunit.Sdk.XunitException($"No {typeof(T).Name} in the mission");
+        MissionContext?.GetBean<T>() ?? throw new Xunit.Sdk.XunitException($"No {typeof(T).Name} in the mission context");
 
     /// <summary>Steps until the hero's services run, so he can be moved; says why when they never came on.</summary>
     public void WaitForTheHero(int maxFrames = 600)

@@ -48,8 +48,7 @@ internal sealed class NpcCity : IDisposable
         }
     }
 
-    public T Scene<T>() where T : class, Bindery.Core.IBean =>
-        World.MissionContext!.GetBean<T>() ?? throw new Xunit.Sdk.XunitException($"No {typeof(T).Name} in the mission context");
+    public T Scene<T>() where T : class, Bindery.Core.IBean => World.MissionBean<T>();
 
     public NPCManager Manager => (NPCManager)Scene<INPCManager>();
 

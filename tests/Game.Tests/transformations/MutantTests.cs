@@ -30,8 +30,7 @@ internal sealed class MutantWorld : IDisposable
         world = GameWorld.City("mutant");
         world.KeepTheBossAsleep();
         Device = SimulatedInput.AttachTo(world.Runtime);
-        Player.TeleportPlayer(RobotWorld.Street, Quaternion.Identity, true);
-        Frames(5);
+        world.PutTheHeroAt(GameWorld.Street);
         world.SettleWorldState();
         world.Bean<ISlotsManager>().EquipItem(Pack);
         Assert.True(StepUntil(() => Current is DefaultPlayerActor && Player.GetCurrentPlayerPresenter() is not null && Processor.GetCurrentActor()!.IsOnGround(), 300),
@@ -42,7 +41,7 @@ internal sealed class MutantWorld : IDisposable
 
     public SimulatedInput Device { get; }
 
-    public T Bean<T>() where T : class, Bindery.Core.IBean => world.MissionContext!.GetBean<T>() ?? throw new Xunit.Sdk.XunitException($"No {typeof(T).Name} in the mission");
+    public T Bean<T>() where T : class, Bindery.Core.IBean => world.MissionBean<T>();
 
     public PlayerManager Player => (PlayerManager)Bean<IPlayerManager>();
 
