@@ -5,7 +5,9 @@ using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.LoadScene;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
+using Ulvar.Engine.Scenes;
 using Ulvar.Engine.Storage;
+using Ulvar.Tests.Shared;
 
 namespace Brivok.Ulvar.Tests.Integration;
 
@@ -32,22 +34,27 @@ internal sealed class GameWorld : IDisposable
     /// boss's region or a survival battle the weapon offer, each holding the game until closed.
     /// </param>
     public GameWorld(string savePath, TimeProvider? deviceClock = null, bool spawnLevelCountdown = false, bool sellTimedPacks = false)
-    {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(savePath))!;
-        global::Ulvar.Tests.Shared.UnattendedPopups.SwitchOffIn(folder,
-            sellTimedPacks ? [global::Ulvar.Tests.Shared.UnattendedPopups.OfferProduct] : [global::Ulvar.Tests.Shared.UnattendedPopups.OfferProduct, .. TimedPacks]);
         // Release behaviour, as in the shipped game: a failing start is kept on the context, not thrown.
-        world = new TestWorld(development: false, awaitWorkers: true);
+        : this(savePath, sellTimedPacks ? [UnattendedPopups.OfferProduct] : [UnattendedPopups.OfferProduct, .. TimedPacks], development: false,
+            store => new GameSceneOptions { PreferenceStore = store, DeviceClock = deviceClock ?? TimeProvider.System, SpawnLevelCountdown = spawnLevelCountdown })
+    {
+    }
+
+    /// <summary>The game's scenes on the save, started from the menu scene as the game starts.</summary>
+    /// <param name="unlisted">The store's products the save folder's stand-ins leave unlisted, unless it has a list already.</param>
+    /// <param name="development">The development flag the contexts see.</param>
+    /// <param name="options">The scene options, made with the world's save store.</param>
+    /// <param name="configure">Changes the scene table before the menu loads.</param>
+    internal GameWorld(string savePath, IEnumerable<string> unlisted, bool development, Func<PreferenceStore, GameSceneOptions> options, Action<SceneManager>? configure = null)
+    {
+        UnattendedPopups.SwitchOffIn(Path.GetDirectoryName(Path.GetFullPath(savePath))!, unlisted);
+        world = new TestWorld(development, awaitWorkers: true);
         EngineLog.AddSink(errors);
         Store = new PreferenceStore(savePath);
         try
         {
-            GameScenes.Register(Runtime.Scenes, new GameSceneOptions
-            {
-                PreferenceStore = Store,
-                DeviceClock = deviceClock ?? TimeProvider.System,
-                SpawnLevelCountdown = spawnLevelCountdown,
-            });
+            GameScenes.Register(Runtime.Scenes, options(Store));
+            configure?.Invoke(Runtime.Scenes);
             Runtime.Scenes.Load(BaseScene.Menu);
             Runtime.Step(Step);
         }
