@@ -35,15 +35,7 @@ internal sealed class RewardWorld : IDisposable
     {
         Context = world.LoadContext("Rewards", services =>
         {
-            services.AddComponent<FakeLoadSceneManager>();
-            services.AddComponent<MemoryPreferences>();
-            Databases = services.AddComponent<DatabaseManager>();
-            foreach (var shipped in DatabaseLoader.LoadFolder(DatabaseLoader.DefaultFolder)) Databases.SetDatabase(shipped);
-            Slots = services.AddComponent<RecordingSlotsManager>();
-            services.AddComponent<RecordingStatistics>();
-            services.AddComponent<RecordingAnalyticsManager>();
-            Store = services.AddComponent<ReasonRecordingStorageManager>();
-            Store.defaultEquips = [];
+            (Databases, Slots, Store) = ItemStore(services);
             Conditions = services.AddComponent<GameConditionManager>();
             Exp = services.AddComponent<ExpManager>();
             Messages = services.AddComponent<RecordingCommonGameView>();
@@ -57,6 +49,24 @@ internal sealed class RewardWorld : IDisposable
     }
 
     public EngineRuntime Runtime => world.Runtime;
+
+    /// <summary>
+    /// The item store with the slots, statistics and analytics stand-ins, on saved values in memory, over the world's own
+    /// copy of the shipped databases; what a world of the shop's builds its own services on.
+    /// </summary>
+    public static (DatabaseManager Databases, RecordingSlotsManager Slots, ReasonRecordingStorageManager Store) ItemStore(SceneObject services)
+    {
+        services.AddComponent<FakeLoadSceneManager>();
+        services.AddComponent<MemoryPreferences>();
+        var databases = services.AddComponent<DatabaseManager>();
+        foreach (var shipped in DatabaseLoader.LoadFolder(DatabaseLoader.DefaultFolder)) databases.SetDatabase(shipped);
+        var slots = services.AddComponent<RecordingSlotsManager>();
+        services.AddComponent<RecordingStatistics>();
+        services.AddComponent<RecordingAnalyticsManager>();
+        var store = services.AddComponent<ReasonRecordingStorageManager>();
+        store.defaultEquips = [];
+        return (databases, slots, store);
+    }
     public SceneContext Context { get; private set; } = null!;
     public DatabaseManager Databases { get; private set; } = null!;
     public RecordingSlotsManager Slots { get; private set; } = null!;

@@ -28,15 +28,7 @@ internal sealed class ConverterWorld : IDisposable
     {
         Context = world.LoadContext("Converter", services =>
         {
-            services.AddComponent<FakeLoadSceneManager>();
-            services.AddComponent<MemoryPreferences>();
-            Databases = services.AddComponent<DatabaseManager>();
-            foreach (var shipped in DatabaseLoader.LoadFolder(DatabaseLoader.DefaultFolder)) Databases.SetDatabase(shipped);
-            services.AddComponent<RecordingSlotsManager>();
-            services.AddComponent<RecordingStatistics>();
-            services.AddComponent<RecordingAnalyticsManager>();
-            Store = services.AddComponent<ReasonRecordingStorageManager>();
-            Store.defaultEquips = [];
+            (Databases, _, Store) = RewardWorld.ItemStore(services);
             services.AddComponent<LocalizationManager>();
             Stats = services.AddComponent<BonusStats>();
             services.AddComponent<Global.Shop.ShopManager>();
