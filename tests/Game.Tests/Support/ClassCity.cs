@@ -8,25 +8,7 @@ namespace Brivok.Ulvar.Tests.Support;
 /// </summary>
 public sealed class ClassCity : IDisposable
 {
-    private readonly TempFolder folder = new("classcity");
+    internal GameWorld World { get; } = GameWorld.City("classcity");
 
-    public ClassCity()
-    {
-        World = new GameWorld(folder.PathOf("prefs.json"));
-        try { World.RunGlobalGame(); }
-        catch
-        {
-            World.Dispose();
-            folder.Dispose();
-            throw;
-        }
-    }
-
-    internal GameWorld World { get; }
-
-    public void Dispose()
-    {
-        World.Dispose();
-        folder.Dispose();
-    }
+    public void Dispose() => World.Dispose();
 }

@@ -69,27 +69,23 @@ internal sealed record BossRig(BossStatus Status, BossWeaponConfig[] Configs, Bo
 /// </summary>
 public sealed class BossCity : IDisposable
 {
-    private readonly TempFolder folder = new("bosses");
     private readonly List<BossRig> rigs = [];
     private int spots;
 
     /// <summary>A street with nothing overhead for a long way up.</summary>
-    public static readonly Vector3 Street = new(5.25f, 0.6f, -330f);
+    public static readonly Vector3 Street = GameWorld.Street;
 
     public BossCity()
     {
-        World = new GameWorld(folder.PathOf("prefs.json"));
-        World.RunGlobalGame();
+        World = GameWorld.City("bosses");
         Context = World.MissionContext ?? throw new Xunit.Sdk.XunitException("no mission context");
         Pools = Bean<IPoolManager>();
         Player = Bean<IPlayerManager>();
         // The hero's health must not run out over many tests.
         Player.FreezeHp(this, true);
         // On the open street the on-foot tests use, once his services run.
-        var manager = (Mission.Player.PlayerManager)Player;
-        Assert.True(World.Runtime.StepUntil(() => manager.IsActiveAndEnabled, 600, GameWorld.Step), $"the hero's services never came on: {manager.SceneObject.Name} active={manager.SceneObject.ActiveInHierarchy} self={manager.SceneObject.ActiveSelf} enabled={manager.Enabled} failure={Context.StartupFailure?.Message}");
-        Player.TeleportPlayer(Street, Quaternion.Identity, true);
-        Step(5);
+        World.WaitForTheHero();
+        World.PutTheHeroAt(Street);
     }
 
     internal GameWorld World { get; }
@@ -160,10 +156,7 @@ public sealed class BossCity : IDisposable
         rig.Presenter.MoveBossToGround();
     }
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) World.Runtime.Step(GameWorld.Step);
-    }
+    public void Step(int frames = 1) => World.Frames(frames);
 
     /// <summary>Returns a boss's body to the pools.</summary>
     internal void Remove(BossRig rig)
@@ -176,11 +169,7 @@ public sealed class BossCity : IDisposable
         rigs.Remove(rig);
     }
 
-    public void Dispose()
-    {
-        World.Dispose();
-        folder.Dispose();
-    }
+    public void Dispose() => World.Dispose();
 }
 
 [CollectionDefinition(Name)]

@@ -10,6 +10,7 @@ using Brivok.Ulvar.Mission.Explosion;
 using Brivok.Ulvar.Mission.QuestManager;
 using Brivok.Ulvar.Tests.Core.Facts;
 using Brivok.Ulvar.Tests.Shell.Sound;
+using Brivok.Ulvar.Tests.Support;
 using Brivok.Ulvar.Tests.Vehicles;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
@@ -66,18 +67,14 @@ internal sealed class NotedExplosions : Component, IExplosionManager
 /// </summary>
 internal sealed class BossWorld : IDisposable
 {
-    public const float Step = 0.02f;
-    private readonly IDisposable devScope;
+    public const float Step = TestWorld.Step;
+    private readonly TestWorld world = new();
 
     /// <param name="more">Adds further services to the scene's service object.</param>
     public BossWorld(Action<SceneObject>? more = null)
     {
-        devScope = BinderyEnvironment.OverrideOnThisThread(false);
-        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step });
-        Runtime.Scenes.Register("Bosses", _ =>
+        Context = world.LoadContext("Bosses", services =>
         {
-            var services = new SceneObject("Scene Services");
-            services.SetActive(false);
             services.AddComponent<UniversalDialer>();
             services.AddComponent<DatabaseManager>();
             services.AddComponent<PoolManager>();
@@ -95,14 +92,10 @@ internal sealed class BossWorld : IDisposable
             Explosions = services.AddComponent<NotedExplosions>();
             Manager = services.AddComponent<BossManager>();
             more?.Invoke(services);
-            Context = new SceneObject("Scene Context").AddComponent<SceneContext>();
-            Context.SingletonBeanPresetObjects.Add(services);
         });
-        Runtime.Scenes.Load("Bosses");
-        Runtime.Step(Step);
     }
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => world.Runtime;
     public SceneContext Context { get; private set; } = null!;
     public BossManager Manager { get; private set; } = null!;
     public RecordingReceiver Facts { get; private set; } = null!;
@@ -127,14 +120,7 @@ internal sealed class BossWorld : IDisposable
 
     public BossManager.BossContainer Container(int id) => Manager.Containers.Single(c => c.BossStatus.BossID == id);
 
-    public void Frames(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Runtime.Step(Step);
-    }
+    public void Frames(int frames = 1) => world.Frames(frames);
 
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        devScope.Dispose();
-    }
+    public void Dispose() => world.Dispose();
 }

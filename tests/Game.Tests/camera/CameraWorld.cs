@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
+using Brivok.Ulvar.Tests.Support;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Camera.Behaviour;
@@ -16,35 +17,31 @@ namespace Brivok.Ulvar.Tests.Cameras;
 /// </summary>
 internal sealed class CameraWorld : IDisposable
 {
-    public const float Step = 0.02f;
+    public const float Step = TestWorld.Step;
 
-    private readonly IDisposable devScope;
+    private readonly TestWorld world = new();
 
     public CameraWorld(Action<SceneObject>? addBehaviours = null, params Type[] extraServices)
     {
-        devScope = BinderyEnvironment.OverrideOnThisThread(false);
-        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step });
-        Runtime.Scenes.Register("Camera", _ =>
+        world.Load("Camera", _ =>
         {
-            var services = new SceneObject("Camera Services");
-            services.SetActive(false);
-            services.AddComponent<BoxCameraDummy>();
-            services.AddComponent<CameraBoundsManager>();
-            foreach (var type in extraServices) services.AddComponent(type);
-            var managerObject = new SceneObject("Camera Manager");
-            managerObject.SetActive(false);
-            Manager = managerObject.AddComponent<CameraManager>();
-            addBehaviours?.Invoke(managerObject);
-            CameraRig.Build(Manager, ThirdPersonCameraConfigs.LoadDefault());
-            var context = new SceneObject("Scene Context").AddComponent<SceneContext>();
-            context.SingletonBeanPresetObjects.Add(services);
-            context.SingletonBeanPresetObjects.Add(managerObject);
+            var services = TestWorld.Services("Camera Services", [typeof(BoxCameraDummy), typeof(CameraBoundsManager), .. extraServices]);
+            Manager = Rig(addBehaviours);
+            TestWorld.Context(services, Manager.SceneObject);
         });
-        Runtime.Scenes.Load("Camera");
-        Runtime.Step(Step);
     }
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => world.Runtime;
+
+    /// <summary>The camera manager's object, authored inactive, as the mission builds it; extra behaviours go in front.</summary>
+    public static CameraManager Rig(Action<SceneObject>? addBehaviours = null)
+    {
+        var managerObject = TestWorld.Services("Camera Manager");
+        var manager = managerObject.AddComponent<CameraManager>();
+        addBehaviours?.Invoke(managerObject);
+        CameraRig.Build(manager, ThirdPersonCameraConfigs.LoadDefault());
+        return manager;
+    }
 
     public CameraManager Manager { get; private set; } = null!;
 
@@ -60,11 +57,7 @@ internal sealed class CameraWorld : IDisposable
         return hero.Transform;
     }
 
-    public void Dispose()
-    {
-        try { Runtime.Dispose(); }
-        finally { devScope.Dispose(); }
-    }
+    public void Dispose() => world.Dispose();
 }
 
 /// <summary>A behaviour that records what the manager asks of it.</summary>

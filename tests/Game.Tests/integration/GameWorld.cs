@@ -1,9 +1,13 @@
+using System.Numerics;
 using Brivok.Bindery.Core;
+using Brivok.Ulvar.Tests.Support;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.LoadScene;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
+using Ulvar.Engine.Scenes;
 using Ulvar.Engine.Storage;
+using Ulvar.Tests.Shared;
 
 namespace Brivok.Ulvar.Tests.Integration;
 
@@ -13,10 +17,11 @@ namespace Brivok.Ulvar.Tests.Integration;
 /// </summary>
 internal sealed class GameWorld : IDisposable
 {
-    public const float Step = 0.02f;
+    public const float Step = TestWorld.Step;
 
-    private readonly IDisposable devScope;
+    private readonly TestWorld world;
     private readonly ErrorsOfThisThread errors = new();
+    private TempFolder? ownFolder;
     private bool disposed;
 
     /// <param name="spawnLevelCountdown">
@@ -29,23 +34,27 @@ internal sealed class GameWorld : IDisposable
     /// boss's region or a survival battle the weapon offer, each holding the game until closed.
     /// </param>
     public GameWorld(string savePath, TimeProvider? deviceClock = null, bool spawnLevelCountdown = false, bool sellTimedPacks = false)
-    {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(savePath))!;
-        global::Ulvar.Tests.Shared.UnattendedPopups.SwitchOffIn(folder,
-            sellTimedPacks ? [global::Ulvar.Tests.Shared.UnattendedPopups.OfferProduct] : [global::Ulvar.Tests.Shared.UnattendedPopups.OfferProduct, .. TimedPacks]);
         // Release behaviour, as in the shipped game: a failing start is kept on the context, not thrown.
-        devScope = BinderyEnvironment.OverrideOnThisThread(false);
+        : this(savePath, sellTimedPacks ? [UnattendedPopups.OfferProduct] : [UnattendedPopups.OfferProduct, .. TimedPacks], development: false,
+            store => new GameSceneOptions { PreferenceStore = store, DeviceClock = deviceClock ?? TimeProvider.System, SpawnLevelCountdown = spawnLevelCountdown })
+    {
+    }
+
+    /// <summary>The game's scenes on the save, started from the menu scene as the game starts.</summary>
+    /// <param name="unlisted">The store's products the save folder's stand-ins leave unlisted, unless it has a list already.</param>
+    /// <param name="development">The development flag the contexts see.</param>
+    /// <param name="options">The scene options, made with the world's save store.</param>
+    /// <param name="configure">Changes the scene table before the menu loads.</param>
+    internal GameWorld(string savePath, IEnumerable<string> unlisted, bool development, Func<PreferenceStore, GameSceneOptions> options, Action<SceneManager>? configure = null)
+    {
+        UnattendedPopups.SwitchOffIn(Path.GetDirectoryName(Path.GetFullPath(savePath))!, unlisted);
+        world = new TestWorld(development, awaitWorkers: true);
         EngineLog.AddSink(errors);
-        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step, AwaitWorkers = true });
         Store = new PreferenceStore(savePath);
         try
         {
-            GameScenes.Register(Runtime.Scenes, new GameSceneOptions
-            {
-                PreferenceStore = Store,
-                DeviceClock = deviceClock ?? TimeProvider.System,
-                SpawnLevelCountdown = spawnLevelCountdown,
-            });
+            GameScenes.Register(Runtime.Scenes, options(Store));
+            configure?.Invoke(Runtime.Scenes);
             Runtime.Scenes.Load(BaseScene.Menu);
             Runtime.Step(Step);
         }
@@ -67,11 +76,78 @@ internal sealed class GameWorld : IDisposable
         return new GameWorld(savePath, deviceClock);
     }
 
+    /// <summary>
+    /// A world on a save of its own in a fresh folder, which goes with the world; <paramref name="prepareFolder"/>
+    /// writes into the folder before the game starts (stand-in settings, a remote configuration).
+    /// </summary>
+    public static GameWorld OnOwnSave(string name, Action<string>? prepareFolder = null, TimeProvider? deviceClock = null, bool spawnLevelCountdown = false)
+    {
+        var folder = new TempFolder(name);
+        try
+        {
+            prepareFolder?.Invoke(folder.Path);
+            return new GameWorld(folder.PathOf("prefs.json"), deviceClock, spawnLevelCountdown) { ownFolder = folder };
+        }
+        catch
+        {
+            folder.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The open city (see <see cref="RunGlobalGame"/>) on a save of its own (see <see cref="OnOwnSave"/>).</summary>
+    public static GameWorld City(string name, bool withTraffic = false, Action<string>? prepareFolder = null, TimeProvider? deviceClock = null, bool spawnLevelCountdown = false)
+    {
+        var world = OnOwnSave(name, prepareFolder, deviceClock, spawnLevelCountdown);
+        try
+        {
+            world.RunGlobalGame(withTraffic: withTraffic);
+            return world;
+        }
+        catch
+        {
+            // Left standing, a world keeps a city's memory and its contexts on this thread.
+            world.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The street of the location's street view, with nothing overhead for a long way up.</summary>
+    public static readonly Vector3 Street = new(5.25f, 0.6f, -330f);
+
+    public void Frames(int count) => world.Frames(count);
+
+    public void Seconds(float seconds) => world.Seconds(seconds);
+
+    public bool StepUntil(Func<bool> condition, int maxFrames) => world.StepUntil(condition, maxFrames);
+
+    /// <summary>A bean of the mission's context.</summary>
+    public T MissionBean<T>() where T : class, IBean =>
+        MissionContext?.GetBean<T>() ?? throw new Xunit.Sdk.XunitException($"No {typeof(T).Name} in the mission context");
+
+    /// <summary>Steps until the hero's services run, so he can be moved; says why when they never came on.</summary>
+    public void WaitForTheHero(int maxFrames = 600)
+    {
+        var manager = (Mission.Player.PlayerManager)MissionBean<Mission.Player.IPlayerManager>();
+        Assert.True(StepUntil(() => manager.IsActiveAndEnabled, maxFrames),
+            $"the hero's services never came on: {manager.SceneObject.Name} active={manager.SceneObject.ActiveInHierarchy} self={manager.SceneObject.ActiveSelf} enabled={manager.Enabled} failure={MissionContext!.StartupFailure?.Message}");
+    }
+
+    /// <summary>Puts the hero at the place, facing north, and lets five frames pass so he stands there.</summary>
+    public void PutTheHeroAt(Vector3 at)
+    {
+        MissionBean<Mission.Player.IPlayerManager>().TeleportPlayer(at, Quaternion.Identity, true);
+        Frames(5);
+    }
+
+    /// <summary>The folder of the save, for a world on a save of its own.</summary>
+    public string Folder => ownFolder?.Path ?? throw new InvalidOperationException("the world was made on a save path of the caller's");
+
     /// <summary>The store's timed packs, which the city offers by itself after a death or a lost battle.</summary>
     public static readonly string[] TimedPacks =
         [Ulvar.Global.IAP.IAPProductID.Starter, Ulvar.Global.IAP.IAPProductID.Special, Ulvar.Global.IAP.IAPProductID.Best, Ulvar.Global.IAP.IAPProductID.NoAdsSpecialOffer];
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => world.Runtime;
 
     public PreferenceStore Store { get; }
 
@@ -120,28 +196,11 @@ internal sealed class GameWorld : IDisposable
         if (!withTraffic) WithoutTraffic();
     }
 
-    /// <summary>How long a wait on worker threads may take once its frames are spent; only a hung one waits this long.</summary>
-    public static readonly TimeSpan LoadPatience = TimeSpan.FromMinutes(5);
+    /// <inheritdoc cref="TestWorld.LoadPatience"/>
+    public static TimeSpan LoadPatience => TestWorld.LoadPatience;
 
-    /// <summary>
-    /// Steps until what worker threads make is done: a location's files, meshes and navigation, a request's answer.
-    /// A loaded machine runs them slowly next to frames that cost nothing headless, so past the frame budget each frame
-    /// waits a little for them rather than the wait being given up.
-    /// </summary>
-    public static bool StepUntilLoaded(EngineRuntime runtime, Func<bool> condition, int maxFrames)
-    {
-        var until = DateTime.UtcNow + LoadPatience;
-        for (int frame = 0; !condition(); frame++)
-        {
-            if (frame >= maxFrames)
-            {
-                if (DateTime.UtcNow > until) return false;
-                Thread.Sleep(5);
-            }
-            runtime.Step(Step);
-        }
-        return true;
-    }
+    /// <inheritdoc cref="TestWorld.StepUntilLoaded(EngineRuntime, Func{bool}, int)"/>
+    public static bool StepUntilLoaded(EngineRuntime runtime, Func<bool> condition, int maxFrames) => TestWorld.StepUntilLoaded(runtime, condition, maxFrames);
 
     /// <summary>
     /// Switches the start's fill off (or waits for one already running and sends its walkers away), takes the vehicle
@@ -246,11 +305,10 @@ internal sealed class GameWorld : IDisposable
     {
         try
         {
-            Runtime.Dispose();
+            world.Dispose();
         }
         finally
         {
-            devScope.Dispose();
             EngineLog.RemoveSink(errors);
         }
     }
@@ -268,8 +326,9 @@ internal sealed class GameWorld : IDisposable
         }
         finally
         {
-            devScope.Dispose();
+            world.Dispose();
             EngineLog.RemoveSink(errors);
+            ownFolder?.Dispose();
         }
     }
 

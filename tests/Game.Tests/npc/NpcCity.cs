@@ -19,8 +19,6 @@ internal sealed class NpcCity : IDisposable
     /// <summary>On the street far from the hero: a smart body there is dynamic and falls through ground it starts inside.</summary>
     public static readonly Vector3 Away = new(300f, 0.6f, 300f);
 
-    private readonly string folder = Directory.CreateTempSubdirectory("ulvar-npccity-").FullName;
-
     /// <param name="shippedGraphs">
     /// False (tests of controllers, decisions and actions): every type runs one state that does nothing, so only the
     /// test steers its NPCs. True: NPCs run the game's own behaviour graphs.
@@ -28,8 +26,7 @@ internal sealed class NpcCity : IDisposable
     /// <param name="withTraffic">The city's traffic and its start's fill, as the game has them; off for the tests of people.</param>
     public NpcCity(bool shippedGraphs = false, bool withTraffic = false)
     {
-        World = new GameWorld(Path.Combine(folder, "prefs.json"));
-        World.RunGlobalGame(withTraffic: withTraffic);
+        World = GameWorld.City("npccity", withTraffic: withTraffic);
         KeepQuestGiversAway();
         if (!shippedGraphs)
             LinkEveryType(Behaviour.TestGraphs.Load(Behaviour.TestGraphs.Idle));
@@ -51,8 +48,7 @@ internal sealed class NpcCity : IDisposable
         }
     }
 
-    public T Scene<T>() where T : class, Bindery.Core.IBean =>
-        World.MissionContext!.GetBean<T>() ?? throw new Xunit.Sdk.XunitException($"No {typeof(T).Name} in the mission context");
+    public T Scene<T>() where T : class, Bindery.Core.IBean => World.MissionBean<T>();
 
     public NPCManager Manager => (NPCManager)Scene<INPCManager>();
 
@@ -75,11 +71,7 @@ internal sealed class NpcCity : IDisposable
         return Container(id);
     }
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-            World.Runtime.Step(GameWorld.Step);
-    }
+    public void Step(int frames = 1) => World.Frames(frames);
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / GameWorld.Step));
 
@@ -89,12 +81,7 @@ internal sealed class NpcCity : IDisposable
     public void LinkEveryType(NPCBehaviourGraph graph) =>
         Manager.SetBehaviourLinks(Enum.GetValues<NPCBehaviourType>().Select(t => new NPCBehaviourLink { Type = t, Graph = graph }));
 
-    public void Dispose()
-    {
-        World.Dispose();
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => World.Dispose();
 }
 
 /// <summary>One NPC city for a test class whose tests spawn NPCs, ask and step them, and change nothing else.</summary>

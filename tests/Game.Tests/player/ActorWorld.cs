@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
-using Brivok.Bindery.Core.Tests;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Mission;
@@ -8,6 +7,7 @@ using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.Archetype;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Car;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
@@ -16,19 +16,17 @@ namespace Brivok.Ulvar.Tests.Player;
 /// <summary>A scene with the real processor, two recording actors and the vehicle actors the hand-over picks from.</summary>
 internal sealed class ActorWorld : IDisposable
 {
-    private readonly DiWorld world = new();
+    private readonly TestWorld world = new();
 
     public ActorWorld()
     {
-        world.Register("Actors", _ =>
+        world.Load("Actors", _ =>
         {
-            var services = DiWorld.Beans("Services", typeof(CurrentActorProcessor), typeof(FixedArchetypes), typeof(SwitchedPause),
+            var services = TestWorld.Services("Services", typeof(CurrentActorProcessor), typeof(FixedArchetypes), typeof(SwitchedPause),
                 typeof(SpecialVehicles), typeof(Transformers));
-            var actors = DiWorld.Beans("Actors", typeof(ActorA), typeof(ActorB), typeof(GoToCarActor), typeof(TankActor));
-            Context = DiWorld.Context<SceneContext>(services, actors);
+            var actors = TestWorld.Services("Actors", typeof(ActorA), typeof(ActorB), typeof(GoToCarActor), typeof(TankActor));
+            Context = TestWorld.Context(services, actors);
         });
-        world.Load("Actors");
-        world.Runtime.Step(0.02f);
     }
 
     public SceneContext Context { get; private set; } = null!;
@@ -37,7 +35,7 @@ internal sealed class ActorWorld : IDisposable
 
     public T Bean<T>() where T : class, IBean => Context.GetBean<T>()!;
 
-    public void Step() => world.Runtime.Step(0.02f);
+    public void Step() => world.Frames();
 
     public void Dispose() => world.Dispose();
 }

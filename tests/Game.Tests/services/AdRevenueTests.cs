@@ -7,6 +7,7 @@ using Brivok.Ulvar.Global.Analytics;
 using Brivok.Ulvar.Global.Attribution;
 using Brivok.Ulvar.Global.Firebase;
 using Brivok.Ulvar.Global.Platform;
+using Brivok.Ulvar.Tests.Support;
 using Brivok.Ulvar.Tests.World.Regions;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
@@ -127,16 +128,12 @@ public sealed class AdRevenueTests
     /// <summary>The handlers' neighbours in one scene context, writing to one timeline.</summary>
     private sealed class RevenueWorld : IDisposable
     {
-        private readonly IDisposable devScope;
+        private readonly TestWorld world = new();
 
         public RevenueWorld(Dictionary<string, object?>? saved = null)
         {
-            devScope = BinderyEnvironment.OverrideOnThisThread(false);
-            Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = 0.02f });
-            Runtime.Scenes.Register("Revenue", _ =>
+            Context = world.LoadContext("Revenue", services =>
             {
-                var services = new SceneObject("Revenue Services");
-                services.SetActive(false);
                 Analytics = services.AddComponent<TimelineAnalytics>();
                 Analytics.Line = Line;
                 services.AddComponent<TimelineAds>().Line = Line;
@@ -149,18 +146,13 @@ public sealed class AdRevenueTests
                 Firebase = services.AddComponent<FakeFirebase>();
                 Preferences = services.AddComponent<MemoryPreferences>();
                 if (saved is not null) Preferences.Values = saved;
-                var context = new SceneObject("Scene Context").AddComponent<SceneContext>();
-                context.SingletonBeanPresetObjects.Add(services);
-            });
-            Runtime.Scenes.Load("Revenue");
-            Runtime.Step(0.02f);
-            Context = Runtime.Scenes.GetSceneByName("Revenue")!.FindComponent<SceneContext>()!;
+            }, "Revenue Services");
             LtvAnalyticsHandler.ResetInstallDate();
             LtvAnalyticsGadsmeHandler.ResetInstallDate();
         }
 
         public Timeline Line { get; } = [];
-        public EngineRuntime Runtime { get; }
+        public EngineRuntime Runtime => world.Runtime;
         public SceneContext Context { get; }
         public TimelineAnalytics Analytics { get; private set; } = null!;
         public FakeSingular Singular { get; private set; } = null!;
@@ -180,8 +172,7 @@ public sealed class AdRevenueTests
         {
             LtvAnalyticsHandler.ResetInstallDate();
             LtvAnalyticsGadsmeHandler.ResetInstallDate();
-            Runtime.Dispose();
-            devScope.Dispose();
+            world.Dispose();
         }
     }
 

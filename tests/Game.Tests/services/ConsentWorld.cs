@@ -18,7 +18,7 @@ internal sealed class ConsentWorld : IDisposable
 {
     public const float Step = GameWorld.Step;
 
-    private readonly IDisposable devScope;
+    private readonly TestWorld world;
     private readonly TempFolder? ownFolder;
 
     /// <param name="development">Whether the scenes are built for a development run; null leaves it to the game, as a start without the switch.</param>
@@ -27,8 +27,7 @@ internal sealed class ConsentWorld : IDisposable
         if (folder is null) ownFolder = new TempFolder("consent");
         Folder = folder ?? ownFolder!.Path;
         if (settings is not null) File.WriteAllText(Path.Combine(Folder, PlatformStandInSettings.OverrideFileName), settings);
-        devScope = BinderyEnvironment.OverrideOnThisThread(false);
-        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step });
+        world = new TestWorld();
         Store = new PreferenceStore(Path.Combine(Folder, "prefs.json"));
         rawFlags?.Invoke(Store);
         Runtime.Scenes.SceneLoaded += (scene, _) => { if (scene.Name == BaseScene.Menu) MenuLoads++; };
@@ -41,7 +40,7 @@ internal sealed class ConsentWorld : IDisposable
 
     public string Folder { get; }
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => world.Runtime;
 
     public PreferenceStore Store { get; }
 
@@ -57,21 +56,17 @@ internal sealed class ConsentWorld : IDisposable
 
     public PrivacyPolicyManager? Privacy => InConsentScene<PrivacyPolicyManager>();
 
-    public bool StepUntil(Func<bool> condition, int maxFrames = 200) => Runtime.StepUntil(condition, maxFrames, Step);
+    public bool StepUntil(Func<bool> condition, int maxFrames = 200) => world.StepUntil(condition, maxFrames);
 
-    public void Steps(int count)
-    {
-        for (int i = 0; i < count; i++) Runtime.Step(Step);
-    }
+    public void Steps(int count) => world.Frames(count);
 
     public void Dispose()
     {
         try
         {
             Runtime.NotifyQuit();
-            Runtime.Dispose();
+            world.Dispose();
             Store.Dispose();
-            devScope.Dispose();
             PrivacyPolicyPrefs.UseStoreOnThisThread(null);
         }
         finally

@@ -13,16 +13,24 @@ internal sealed class PlatformWorld : IDisposable
 {
     public const float Step = GameWorld.Step;
 
-    private readonly TempFolder? ownFolder;
-
     /// <param name="settings">The save folder's stand-in settings file, written before the game starts; none when null.</param>
+    /// <param name="folder">A save folder of the caller's, for a restart; else the world has one of its own.</param>
     public PlatformWorld(string? settings = null, string? folder = null, Action<string>? prepare = null, TimeProvider? deviceClock = null)
     {
-        if (folder is null) ownFolder = new TempFolder("platform");
-        Folder = folder ?? ownFolder!.Path;
-        if (settings is not null) File.WriteAllText(Path.Combine(Folder, PlatformStandInSettings.OverrideFileName), settings);
-        prepare?.Invoke(Folder);
-        Game = new GameWorld(Path.Combine(Folder, "prefs.json"), deviceClock);
+        void Prepare(string into)
+        {
+            if (settings is not null) File.WriteAllText(Path.Combine(into, PlatformStandInSettings.OverrideFileName), settings);
+            prepare?.Invoke(into);
+        }
+        if (folder is null)
+        {
+            Game = GameWorld.OnOwnSave("platform", Prepare, deviceClock);
+            Folder = Game.Folder;
+            return;
+        }
+        Folder = folder;
+        Prepare(folder);
+        Game = new GameWorld(Path.Combine(folder, "prefs.json"), deviceClock);
     }
 
     public string Folder { get; }
@@ -34,12 +42,9 @@ internal sealed class PlatformWorld : IDisposable
     /// <summary>A file the stand-ins keep under the save folder.</summary>
     public string PlatformFile(string name) => Path.Combine(Folder, PlatformStandIn.FolderName, name);
 
-    public void Steps(int count)
-    {
-        for (int i = 0; i < count; i++) Game.Runtime.Step(Step);
-    }
+    public void Steps(int count) => Game.Frames(count);
 
-    public bool StepUntil(Func<bool> condition, int maxFrames = 1000) => Game.Runtime.StepUntil(condition, maxFrames, Step);
+    public bool StepUntil(Func<bool> condition, int maxFrames = 1000) => Game.StepUntil(condition, maxFrames);
 
     /// <summary>
     /// Steps a frame at a time, with a short sleep between, until <paramref name="condition"/> holds: for what waits on
@@ -64,9 +69,5 @@ internal sealed class PlatformWorld : IDisposable
         return StepUntil(() => service.Log.CallNames.Contains(nameof(IAnalyticsService.SetUserId)) && adapters.TrueForAll(a => a.IsOpen), maxFrames);
     }
 
-    public void Dispose()
-    {
-        try { Game.Dispose(); }
-        finally { ownFolder?.Dispose(); }
-    }
+    public void Dispose() => Game.Dispose();
 }

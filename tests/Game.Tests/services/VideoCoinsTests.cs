@@ -49,27 +49,20 @@ public sealed class VideoCoinsTests
 
     private sealed class CoinsWorld : IDisposable
     {
-        private readonly IDisposable devScope;
+        private readonly TestWorld world = new();
 
         public CoinsWorld()
         {
-            devScope = BinderyEnvironment.OverrideOnThisThread(false);
-            Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = 0.02f });
-            Runtime.Scenes.Register("Coins", _ =>
+            world.LoadContext("Coins", services =>
             {
-                var services = new SceneObject("Coins Services");
-                services.SetActive(false);
                 Ads = services.AddComponent<AnsweringAds>();
                 Store = services.AddComponent<RecordingStore>();
                 Panel = services.AddComponent<KeptPanel>();
                 Manager = services.AddComponent<VideoCoinsManager>();
-                new SceneObject("Scene Context").AddComponent<SceneContext>().SingletonBeanPresetObjects.Add(services);
-            });
-            Runtime.Scenes.Load("Coins");
-            Runtime.Step(0.02f);
+            }, "Coins Services");
         }
 
-        public EngineRuntime Runtime { get; }
+        public EngineRuntime Runtime => world.Runtime;
         public AnsweringAds Ads { get; private set; } = null!;
         public RecordingStore Store { get; private set; } = null!;
         public KeptPanel Panel { get; private set; } = null!;
@@ -78,11 +71,7 @@ public sealed class VideoCoinsTests
         /// <summary>Each change as "item amount type place".</summary>
         public List<string> Credits() => Store.Changes.Select(c => $"{c.ItemId} {c.Amount} {c.Reason?.Type} {c.Reason?.Place}").ToList();
 
-        public void Dispose()
-        {
-            Runtime.Dispose();
-            devScope.Dispose();
-        }
+        public void Dispose() => world.Dispose();
     }
 
     private const string Coins = "Currency/VideoCoins";

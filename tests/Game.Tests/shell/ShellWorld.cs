@@ -5,10 +5,12 @@ using Brivok.Ulvar.Global.GameMode;
 using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Global.Menu;
 using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Tests.Integration;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine;
 using Ulvar.Engine.Scenes;
 using Ulvar.Engine.Storage;
+using Ulvar.Tests.Shared;
 
 namespace Brivok.Ulvar.Tests.Shell;
 
@@ -18,29 +20,25 @@ namespace Brivok.Ulvar.Tests.Shell;
 /// </summary>
 internal sealed class ShellWorld : IDisposable
 {
-    public const float Step = 0.02f;
+    public const float Step = TestWorld.Step;
 
-    private readonly IDisposable devScope;
+    private readonly GameWorld game;
 
     /// <param name="options">Makes the scene options from the world's own (table and save store); for settings a test needs.</param>
     public ShellWorld(string savePath, ScenesDatabase? scenes = null, bool development = false, Action<SceneManager>? configure = null,
         Func<GameSceneOptions, GameSceneOptions>? options = null)
     {
-        devScope = BinderyEnvironment.OverrideOnThisThread(development);
-        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step, AwaitWorkers = true });
-        Store = new PreferenceStore(savePath);
-        global::Ulvar.Tests.Shared.UnattendedPopups.SwitchOffIn(Path.GetDirectoryName(Path.GetFullPath(savePath))!);
-        // The spawn-level countdown stands, as in the other headless cities (see GameWorld).
-        var own = new GameSceneOptions { Scenes = scenes ?? ScenesDatabase.LoadDefault(), PreferenceStore = Store, SpawnLevelCountdown = false };
-        GameScenes.Register(Runtime.Scenes, options?.Invoke(own) ?? own);
-        configure?.Invoke(Runtime.Scenes);
-        Runtime.Scenes.Load(BaseScene.Menu);
-        Runtime.Step(Step);
+        game = new GameWorld(savePath, [UnattendedPopups.OfferProduct, .. UnattendedPopups.SurvivalOfferProducts], development, store =>
+        {
+            // The spawn-level countdown stands, as in the other headless cities (see GameWorld).
+            var own = new GameSceneOptions { Scenes = scenes ?? ScenesDatabase.LoadDefault(), PreferenceStore = store, SpawnLevelCountdown = false };
+            return options?.Invoke(own) ?? own;
+        }, configure);
     }
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => game.Runtime;
 
-    public PreferenceStore Store { get; }
+    public PreferenceStore Store => game.Store;
 
     public GlobalContext Global => GlobalContext.Instance;
 
@@ -63,11 +61,11 @@ internal sealed class ShellWorld : IDisposable
     /// <summary>Steps until the named location is current and loaded (and so its mission too).</summary>
     public void StepUntilLocationLoaded(string location, int maxFrames = 400)
     {
-        bool loaded = Integration.GameWorld.StepUntilLoaded(Runtime, () => Scenes.IsLocationSceneLoaded(location) && Runtime.Scenes.GetSceneByName(location) is { IsAwake: true }, maxFrames);
-        Assert.True(loaded, $"'{location}' did not load within {maxFrames} frames and {Integration.GameWorld.LoadPatience.TotalMinutes} minutes");
+        bool loaded = TestWorld.StepUntilLoaded(Runtime, () => Scenes.IsLocationSceneLoaded(location) && Runtime.Scenes.GetSceneByName(location) is { IsAwake: true }, maxFrames);
+        Assert.True(loaded, $"'{location}' did not load within {maxFrames} frames and {TestWorld.LoadPatience.TotalMinutes} minutes");
         // A new save's first start in the city pays its one-time bonus in a popup that holds the game; the player closes it.
         if (!Scenes.IsAnyMissionSceneLoaded(out var mission) || Runtime.Scenes.GetSceneByName(mission)?.FindComponent<SceneContext>() is not { } context) return;
-        Assert.True(Runtime.StepUntil(() => context.IsStarted, maxFrames, Step), $"the mission '{mission}' did not start within {maxFrames} frames");
+        Assert.True(game.StepUntil(() => context.IsStarted, maxFrames), $"the mission '{mission}' did not start within {maxFrames} frames");
         Integration.GameWorld.CloseTheBonusPopup(Runtime, context);
     }
 
@@ -81,20 +79,8 @@ internal sealed class ShellWorld : IDisposable
 
     public Scene? LoadedScene(string name) => Runtime.Scenes.GetSceneByName(name);
 
-    public void Dispose()
-    {
-        try
-        {
-            // A run ends as the window's close does: quitting makes the save store write everything.
-            Runtime.NotifyQuit();
-            Runtime.Dispose();
-            Store.Dispose();
-        }
-        finally
-        {
-            devScope.Dispose();
-        }
-    }
+    /// <summary>A run ends as the window's close does: quitting makes the save store write everything.</summary>
+    public void Dispose() => game.Dispose();
 }
 
 /// <summary>Records the scene events as short lines, in order.</summary>

@@ -29,25 +29,13 @@ namespace Brivok.Ulvar.Tests.Shop;
 /// </summary>
 internal sealed class RewardWorld : IDisposable
 {
-    private readonly IDisposable devScope;
+    private readonly TestWorld world = new();
 
     public RewardWorld()
     {
-        devScope = BinderyEnvironment.OverrideOnThisThread(false);
-        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = 0.02f });
-        Runtime.Scenes.Register("Rewards", _ =>
+        Context = world.LoadContext("Rewards", services =>
         {
-            var services = new SceneObject("Reward Services");
-            services.SetActive(false);
-            services.AddComponent<FakeLoadSceneManager>();
-            services.AddComponent<MemoryPreferences>();
-            Databases = services.AddComponent<DatabaseManager>();
-            foreach (var shipped in DatabaseLoader.LoadFolder(DatabaseLoader.DefaultFolder)) Databases.SetDatabase(shipped);
-            Slots = services.AddComponent<RecordingSlotsManager>();
-            services.AddComponent<RecordingStatistics>();
-            services.AddComponent<RecordingAnalyticsManager>();
-            Store = services.AddComponent<ReasonRecordingStorageManager>();
-            Store.defaultEquips = [];
+            (Databases, Slots, Store) = ItemStore(services);
             Conditions = services.AddComponent<GameConditionManager>();
             Exp = services.AddComponent<ExpManager>();
             Messages = services.AddComponent<RecordingCommonGameView>();
@@ -55,16 +43,30 @@ internal sealed class RewardWorld : IDisposable
             PopupController = services.AddComponent<RecordingGameRewardUIController>();
             QuestResult = services.AddComponent<RecordingQuestRewardView>();
             Manager = services.AddComponent<RewardManager>();
-            Context = new SceneObject("Scene Context").AddComponent<SceneContext>();
-            Context.SingletonBeanPresetObjects.Add(services);
-        });
-        Runtime.Scenes.Load("Rewards");
-        Runtime.Step(0.02f);
+        }, "Reward Services");
         Tutorial = new SceneObject("Tutorial").AddComponent<SwitchableTutorial>();
         Conditions.AddCondition(Tutorial);
     }
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => world.Runtime;
+
+    /// <summary>
+    /// The item store with the slots, statistics and analytics stand-ins, on saved values in memory, over the world's own
+    /// copy of the shipped databases; what a world of the shop's builds its own services on.
+    /// </summary>
+    public static (DatabaseManager Databases, RecordingSlotsManager Slots, ReasonRecordingStorageManager Store) ItemStore(SceneObject services)
+    {
+        services.AddComponent<FakeLoadSceneManager>();
+        services.AddComponent<MemoryPreferences>();
+        var databases = services.AddComponent<DatabaseManager>();
+        foreach (var shipped in DatabaseLoader.LoadFolder(DatabaseLoader.DefaultFolder)) databases.SetDatabase(shipped);
+        var slots = services.AddComponent<RecordingSlotsManager>();
+        services.AddComponent<RecordingStatistics>();
+        services.AddComponent<RecordingAnalyticsManager>();
+        var store = services.AddComponent<ReasonRecordingStorageManager>();
+        store.defaultEquips = [];
+        return (databases, slots, store);
+    }
     public SceneContext Context { get; private set; } = null!;
     public DatabaseManager Databases { get; private set; } = null!;
     public RecordingSlotsManager Slots { get; private set; } = null!;
@@ -80,15 +82,5 @@ internal sealed class RewardWorld : IDisposable
 
     public T Info<T>(string id) where T : class, IInfo => Databases.GetInfo<T>(id) ?? throw new Xunit.Sdk.XunitException($"no {typeof(T).Name} '{id}'");
 
-    public void Dispose()
-    {
-        try
-        {
-            Runtime.Dispose();
-        }
-        finally
-        {
-            devScope.Dispose();
-        }
-    }
+    public void Dispose() => world.Dispose();
 }

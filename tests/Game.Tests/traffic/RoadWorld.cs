@@ -18,21 +18,18 @@ namespace Brivok.Ulvar.Tests.Traffic;
 /// </summary>
 internal sealed class RoadWorld : IDisposable
 {
-    public const float Step = 0.02f;
+    public const float Step = TestWorld.Step;
     public const float SectorSize = 100f;
 
-    private readonly IDisposable devScope;
+    private readonly TestWorld world = new();
 
     public RoadWorld(Vector3 heroPosition, RoadMap carMap, RoadMap? pedestrianMap = null, Action<SceneObject>? moreServices = null)
     {
-        devScope = BinderyEnvironment.OverrideOnThisThread(false);
-        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step });
-        Runtime.Scenes.Register("Roads", _ =>
+        world.Load("Roads", _ =>
         {
             Hero = new SceneObject("Hero").Transform;
             Hero.Position = heroPosition;
-            var services = new SceneObject("Road Services");
-            services.SetActive(false);
+            var services = TestWorld.Services("Road Services");
             services.AddComponent<BoxCameraDummy>();
             Scenes = services.AddComponent<FakeLoadSceneManager>();
             services.AddComponent<CameraBoundsManager>();
@@ -43,21 +40,14 @@ internal sealed class RoadWorld : IDisposable
             Roads.carMap = carMap;
             Roads.pedestrianMap = pedestrianMap ?? new RoadMap();
             moreServices?.Invoke(services);
-            var managerObject = new SceneObject("Camera Manager");
-            managerObject.SetActive(false);
-            var camera = managerObject.AddComponent<CameraManager>();
-            CameraRig.Build(camera, ThirdPersonCameraConfigs.LoadDefault());
-            Camera = camera;
-            var context = new SceneObject("Scene Context").AddComponent<SceneContext>();
-            context.SingletonBeanPresetObjects.Add(managerObject);
-            context.SingletonBeanPresetObjects.Add(services);
-        });
-        Runtime.Scenes.Load("Roads");
+            Camera = Cameras.CameraWorld.Rig();
+            TestWorld.Context(Camera.SceneObject, services);
+        }, step: false);
         Camera.SetFollowTarget(Hero, false);
-        Runtime.StepFrames(3, Step);
+        world.Frames(3);
     }
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => world.Runtime;
 
     public SectorManager Sectors { get; private set; } = null!;
 
@@ -81,7 +71,7 @@ internal sealed class RoadWorld : IDisposable
     {
         Hero.Position = Centre(i, j);
         Sectors.UpdateActiveSectorsNow();
-        Runtime.StepFrames(2, Step);
+        world.Frames(2);
     }
 
     public List<int> ActiveSectors()
@@ -103,9 +93,5 @@ internal sealed class RoadWorld : IDisposable
 
     public static RoadPoint Bay(Vector3 at) => new() { Parking = true, Point = at };
 
-    public void Dispose()
-    {
-        try { Runtime.Dispose(); }
-        finally { devScope.Dispose(); }
-    }
+    public void Dispose() => world.Dispose();
 }

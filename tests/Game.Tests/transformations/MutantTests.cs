@@ -23,17 +23,14 @@ internal sealed class MutantWorld : IDisposable
 {
     public const string Pack = "ArchetypePack/HumanMutant";
 
-    private readonly string folder = Directory.CreateTempSubdirectory("ulvar-mutant-").FullName;
     private readonly GameWorld world;
 
     public MutantWorld()
     {
-        world = new GameWorld(Path.Combine(folder, "prefs.json"));
-        world.RunGlobalGame();
+        world = GameWorld.City("mutant");
         world.KeepTheBossAsleep();
         Device = SimulatedInput.AttachTo(world.Runtime);
-        Player.TeleportPlayer(RobotWorld.Street, Quaternion.Identity, true);
-        Frames(5);
+        world.PutTheHeroAt(GameWorld.Street);
         world.SettleWorldState();
         world.Bean<ISlotsManager>().EquipItem(Pack);
         Assert.True(StepUntil(() => Current is DefaultPlayerActor && Player.GetCurrentPlayerPresenter() is not null && Processor.GetCurrentActor()!.IsOnGround(), 300),
@@ -44,7 +41,7 @@ internal sealed class MutantWorld : IDisposable
 
     public SimulatedInput Device { get; }
 
-    public T Bean<T>() where T : class, Bindery.Core.IBean => world.MissionContext!.GetBean<T>() ?? throw new Xunit.Sdk.XunitException($"No {typeof(T).Name} in the mission");
+    public T Bean<T>() where T : class, Bindery.Core.IBean => world.MissionBean<T>();
 
     public PlayerManager Player => (PlayerManager)Bean<IPlayerManager>();
 
@@ -58,9 +55,9 @@ internal sealed class MutantWorld : IDisposable
 
     public IPlayerActor? Current => Processor.GetCurrentActor();
 
-    public void Frames(int count) => world.Runtime.StepFrames(count, GameWorld.Step);
+    public void Frames(int count) => world.Frames(count);
 
-    public bool StepUntil(Func<bool> done, int maxFrames) => world.Runtime.StepUntil(done, maxFrames, GameWorld.Step);
+    public bool StepUntil(Func<bool> done, int maxFrames) => world.StepUntil(done, maxFrames);
 
     public void PressE()
     {
@@ -69,12 +66,7 @@ internal sealed class MutantWorld : IDisposable
         Device.Release(Key.E);
     }
 
-    public void Dispose()
-    {
-        world.Dispose();
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => world.Dispose();
 }
 
 /// <summary>The mutant archetype: the turn between the human and the giant, and the giant's own rules.</summary>

@@ -14,20 +14,17 @@ namespace Brivok.Ulvar.Tests.Transformations;
 internal sealed class RobotWorld : IDisposable
 {
     /// <summary>The street of the location's street view, with nothing overhead for a long way up.</summary>
-    public static readonly Vector3 Street = new(5.25f, 0.6f, -330f);
+    public static readonly Vector3 Street = GameWorld.Street;
 
     public const string Pack = "ArchetypePack/Transformer";
 
-    private readonly string folder = Directory.CreateTempSubdirectory("ulvar-robot-").FullName;
     private readonly GameWorld world;
 
     public RobotWorld(bool wear = true, string pack = Pack)
     {
-        world = new GameWorld(Path.Combine(folder, "prefs.json"));
-        world.RunGlobalGame();
+        world = GameWorld.City("robot");
         Device = SimulatedInput.AttachTo(world.Runtime);
-        Player.TeleportPlayer(Street, Quaternion.Identity, true);
-        Frames(5);
+        world.PutTheHeroAt(Street);
         world.SettleWorldState();
         if (!wear) return;
         Slots.EquipItem(pack);
@@ -39,7 +36,7 @@ internal sealed class RobotWorld : IDisposable
 
     public SimulatedInput Device { get; }
 
-    public T Bean<T>() where T : class, Bindery.Core.IBean => world.MissionContext!.GetBean<T>() ?? throw new Xunit.Sdk.XunitException($"No {typeof(T).Name} in the mission");
+    public T Bean<T>() where T : class, Bindery.Core.IBean => world.MissionBean<T>();
 
     public PlayerManager Player => (PlayerManager)Bean<IPlayerManager>();
 
@@ -59,14 +56,9 @@ internal sealed class RobotWorld : IDisposable
 
     public Rigidbody Body => Player.GetCurrentPlayerPresenter()!.GetRigidbody()!;
 
-    public void Frames(int count) => world.Runtime.StepFrames(count, GameWorld.Step);
+    public void Frames(int count) => world.Frames(count);
 
-    public bool StepUntil(Func<bool> done, int maxFrames) => world.Runtime.StepUntil(done, maxFrames, GameWorld.Step);
+    public bool StepUntil(Func<bool> done, int maxFrames) => world.StepUntil(done, maxFrames);
 
-    public void Dispose()
-    {
-        world.Dispose();
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => world.Dispose();
 }

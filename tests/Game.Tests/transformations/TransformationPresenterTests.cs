@@ -5,6 +5,7 @@ using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Mission.Transformers;
 using Brivok.Ulvar.Tests.Core.Dialing;
 using Brivok.Ulvar.Tests.Npc.Pedestrians;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
@@ -24,15 +25,14 @@ public sealed class TransformationPresenterTests : IDisposable
 {
     private const float Step = 1f / 60f;
     private const int Id = 7;
-    private readonly IDisposable devScope;
+    private readonly TestWorld testWorld = new();
     private readonly EngineRuntime runtime;
     private ContactHolder holder = null!;
     private SceneContext context = null!;
 
     public TransformationPresenterTests()
     {
-        devScope = BinderyEnvironment.OverrideOnThisThread(false);
-        runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = 0.02f });
+        runtime = testWorld.Runtime;
         runtime.Scenes.Register("Transformation", _ =>
         {
             var services = new SceneObject("Scene Services");
@@ -47,11 +47,7 @@ public sealed class TransformationPresenterTests : IDisposable
         runtime.Step(Step);
     }
 
-    public void Dispose()
-    {
-        runtime.Dispose();
-        devScope.Dispose();
-    }
+    public void Dispose() => testWorld.Dispose();
 
     private (TransformationPresenter Presenter, TransformerModelHelper Model) Body(bool routers = true, bool continuousModel = false)
     {

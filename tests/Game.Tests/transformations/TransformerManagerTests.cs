@@ -14,12 +14,9 @@ namespace Brivok.Ulvar.Tests.Transformations;
 /// <summary>The open city without traffic, the hero on a free street and the transformer owner of the mission.</summary>
 public sealed class TransformerCity : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("ulvar-transformers-").FullName;
-
     public TransformerCity()
     {
-        Game = new GameWorld(Path.Combine(folder, "prefs.json"));
-        Game.RunGlobalGame();
+        Game = GameWorld.City("transformers");
         Game.KeepTheBossAsleep();
         Manager = (TransformerManager)Game.MissionContext!.GetBean<ITransformerManager>()!;
         Npcs = Game.MissionContext.GetBean<INPCManager>()!;
@@ -39,16 +36,11 @@ public sealed class TransformerCity : IDisposable
     /// <summary>Further down the street from the hero, one spot per case so the cases stay apart.</summary>
     public Vector3 Spot(int index) => RobotWorld.Street + new Vector3(0f, 0f, 25f + 12f * index);
 
-    public void Frames(int count) => Game.Runtime.StepFrames(count, GameWorld.Step);
+    public void Frames(int count) => Game.Frames(count);
 
-    public bool StepUntil(Func<bool> done, int maxFrames) => Game.Runtime.StepUntil(done, maxFrames, GameWorld.Step);
+    public bool StepUntil(Func<bool> done, int maxFrames) => Game.StepUntil(done, maxFrames);
 
-    public void Dispose()
-    {
-        Game.Dispose();
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => Game.Dispose();
 }
 
 /// <summary>The transformer owner: its queues, its changes of form, removal, queries, holding forces and facts.</summary>

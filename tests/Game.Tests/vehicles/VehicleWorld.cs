@@ -1,33 +1,23 @@
 using System.Numerics;
-using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Tests.Vehicles;
 
-/// <summary>A headless runtime at 0.02 s physics steps with a ground, for the vehicle physics.</summary>
+/// <summary>The test world with the game's layers, for the vehicle physics.</summary>
 internal sealed class VehicleWorld : IDisposable
 {
-    public const float Step = 0.02f;
+    public const float Step = TestWorld.Step;
 
-    public VehicleWorld()
-    {
-        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step });
-        GameLayers.Apply();
-    }
+    private readonly TestWorld world = new(development: null, layers: true);
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => world.Runtime;
 
-    /// <summary>A flat ground box on the terrain layer whose top face lies at y = 0.</summary>
-    public static SceneObject Ground(float width = 60f, float length = 400f, Vector3? centre = null)
-    {
-        var ground = new SceneObject("Ground") { Layer = Layers.NameToLayer("Terrain") };
-        ground.Transform.Position = (centre ?? Vector3.Zero) - new Vector3(0f, 0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(width, 1f, length);
-        return ground;
-    }
+    /// <inheritdoc cref="TestWorld.Ground"/>
+    public static SceneObject Ground(float width = 60f, float length = 400f, Vector3? centre = null) => TestWorld.Ground(width, length, centre);
 
     /// <summary>Binds the car to its body and lets an owner step it every physics step.</summary>
     public static CarStepper Drive(CarVehicleParent car, bool lowQuality = false)
@@ -39,11 +29,11 @@ internal sealed class VehicleWorld : IDisposable
         return stepper;
     }
 
-    public void Steps(int count) => Runtime.StepFrames(count, Step);
+    public void Steps(int count) => world.Frames(count);
 
-    public bool StepUntil(Func<bool> condition, int maxSteps) => Runtime.StepUntil(condition, maxSteps, Step);
+    public bool StepUntil(Func<bool> condition, int maxSteps) => world.StepUntil(condition, maxSteps);
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose() => world.Dispose();
 }
 
 /// <summary>The owner's part: steps the car once per physics step, with an optional input script before it.</summary>

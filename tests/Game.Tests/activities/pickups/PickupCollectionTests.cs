@@ -15,14 +15,14 @@ namespace Brivok.Ulvar.Tests.Activities.Pickups;
 /// <summary>What collecting credits, by kind, with the game's pickup data, pools and ids and a store that keeps the reasons.</summary>
 public sealed class PickupCollectionTests : IDisposable
 {
-    private readonly IDisposable devScope = BinderyEnvironment.OverrideOnThisThread(false);
+    private readonly TestWorld testWorld = new();
     private readonly EngineRuntime runtime;
     private PickupManager pickups = null!;
     private RecordingStore store = null!;
 
     public PickupCollectionTests()
     {
-        runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = 0.02f });
+        runtime = testWorld.Runtime;
         runtime.Scenes.Register("Pickups", _ =>
         {
             var services = new SceneObject("Scene Services");
@@ -39,11 +39,7 @@ public sealed class PickupCollectionTests : IDisposable
         runtime.Step(0.02f);
     }
 
-    public void Dispose()
-    {
-        runtime.Dispose();
-        devScope.Dispose();
-    }
+    public void Dispose() => testWorld.Dispose();
 
     [Theory]
     [InlineData("Pickup/Currency/Money", 7, "Currency/Money", 7, true)]

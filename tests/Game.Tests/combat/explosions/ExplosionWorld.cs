@@ -6,6 +6,7 @@ using Brivok.Ulvar.Mission.Battlefield;
 using Brivok.Ulvar.Mission.Explosion;
 using Brivok.Ulvar.Tests.Core.Dialing;
 using Brivok.Ulvar.Tests.Player.Movement;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
@@ -23,29 +24,21 @@ internal sealed class ExplodedHolder : OwningManager, IExplodableManager
 /// <summary>The explosion service with the real table, the dialer, one body holder and the battlefield stand-in in a scene context.</summary>
 internal sealed class ExplosionWorld : IDisposable
 {
-    public const float Step = 0.02f;
-    private readonly IDisposable devScope;
+    public const float Step = TestWorld.Step;
+    private readonly TestWorld world = new();
 
     public ExplosionWorld()
     {
-        devScope = BinderyEnvironment.OverrideOnThisThread(false);
-        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step });
-        Runtime.Scenes.Register("Explosions", _ =>
+        world.LoadContext("Explosions", services =>
         {
-            var services = new SceneObject("Scene Services");
-            services.SetActive(false);
             Holder = services.AddComponent<ExplodedHolder>();
             services.AddComponent<UniversalDialer>();
             Battlefield = services.AddComponent<BattlefieldManager>();
             Explosions = services.AddComponent<ExplosionManager>();
-            var context = new SceneObject("Scene Context").AddComponent<SceneContext>();
-            context.SingletonBeanPresetObjects.Add(services);
         });
-        Runtime.Scenes.Load("Explosions");
-        Runtime.Step(Step);
     }
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => world.Runtime;
     public ExplodedHolder Holder { get; private set; } = null!;
     public BattlefieldManager Battlefield { get; private set; } = null!;
     public ExplosionManager Explosions { get; private set; } = null!;
@@ -78,14 +71,7 @@ internal sealed class ExplosionWorld : IDisposable
     /// <summary>Lets the physics world take in new colliders.</summary>
     public void Settle() => Runtime.Step(Step);
 
-    public void StepFrames(int frames)
-    {
-        for (int i = 0; i < frames; i++) Runtime.Step(Step);
-    }
+    public void StepFrames(int frames) => world.Frames(frames);
 
-    public void Dispose()
-    {
-        try { Runtime.Dispose(); }
-        finally { devScope.Dispose(); }
-    }
+    public void Dispose() => world.Dispose();
 }

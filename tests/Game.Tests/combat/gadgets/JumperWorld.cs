@@ -5,6 +5,7 @@ using Brivok.Ulvar.Mission.Jumper;
 using Brivok.Ulvar.Tests.Core.Dialing;
 using Brivok.Ulvar.Tests.Player.Movement;
 using Brivok.Ulvar.Tests.Shell.Sound;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
@@ -34,29 +35,21 @@ internal sealed class HeardSounds : SilentSounds
 /// <summary>The pad service with the dialer, one holder of ids and a listening sound service in a scene context; no sectors.</summary>
 internal sealed class JumperWorld : IDisposable
 {
-    public const float Step = 0.02f;
-    private readonly IDisposable devScope;
+    public const float Step = TestWorld.Step;
+    private readonly TestWorld world = new();
 
     public JumperWorld()
     {
-        devScope = BinderyEnvironment.OverrideOnThisThread(false);
-        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step });
-        Runtime.Scenes.Register("Pads", _ =>
+        world.LoadContext("Pads", services =>
         {
-            var services = new SceneObject("Scene Services");
-            services.SetActive(false);
             Holder = services.AddComponent<PushedHolder>();
             services.AddComponent<UniversalDialer>();
             Sounds = services.AddComponent<HeardSounds>();
             Jumpers = services.AddComponent<JumperManager>();
-            var context = new SceneObject("Scene Context").AddComponent<SceneContext>();
-            context.SingletonBeanPresetObjects.Add(services);
         });
-        Runtime.Scenes.Load("Pads");
-        Runtime.Step(Step);
     }
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => world.Runtime;
     public PushedHolder Holder { get; private set; } = null!;
     public HeardSounds Sounds { get; private set; } = null!;
     public JumperManager Jumpers { get; private set; } = null!;
@@ -92,14 +85,7 @@ internal sealed class JumperWorld : IDisposable
         return (obj, collider);
     }
 
-    public void StepPhysics(int steps = 1)
-    {
-        for (int i = 0; i < steps; i++) Runtime.Step(Step);
-    }
+    public void StepPhysics(int steps = 1) => world.Frames(steps);
 
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        devScope.Dispose();
-    }
+    public void Dispose() => world.Dispose();
 }

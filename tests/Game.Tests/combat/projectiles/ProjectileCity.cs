@@ -48,15 +48,13 @@ public sealed class RecordingLauncher : Behaviour, IProjectileCollisionReceiver
 /// <summary>The city as the game starts it, with fixture projectile templates and a launcher in its mission context.</summary>
 public sealed class ProjectileCity : IDisposable
 {
-    private readonly TempFolder folder = new("projectiles");
     private readonly List<SceneObject> spawned = [];
     private readonly Vector3 skyBase;
     private int resets;
 
     public ProjectileCity()
     {
-        World = new GameWorld(folder.PathOf("prefs.json"));
-        World.RunGlobalGame();
+        World = GameWorld.City("projectiles");
         Context = World.MissionContext ?? throw new Xunit.Sdk.XunitException("no mission context");
         Pools = Bean<IPoolManager>();
         Player = Bean<IPlayerManager>();
@@ -143,16 +141,9 @@ public sealed class ProjectileCity : IDisposable
         return obj;
     }
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) World.Runtime.Step(GameWorld.Step);
-    }
+    public void Step(int frames = 1) => World.Frames(frames);
 
     public void Seconds(float seconds) => Step((int)MathF.Round(seconds / GameWorld.Step));
 
-    public void Dispose()
-    {
-        World.Dispose();
-        folder.Dispose();
-    }
+    public void Dispose() => World.Dispose();
 }

@@ -4,6 +4,7 @@ using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Tests.Core.Dialing;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 
@@ -41,17 +42,13 @@ internal sealed class EffectHolder : OwningManager, IStatusEffectReceiverManager
 /// <summary>The effect service with the shipped infos and table, the dialer and one holder in a scene context.</summary>
 internal sealed class StatusEffectWorld : IDisposable
 {
-    public const float Step = 0.02f;
-    private readonly IDisposable devScope;
+    public const float Step = TestWorld.Step;
+    private readonly TestWorld world = new();
 
     public StatusEffectWorld(IInfoDatabase? database = null, StatusEffectInteractionTable? table = null)
     {
-        devScope = BinderyEnvironment.OverrideOnThisThread(false);
-        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step });
-        Runtime.Scenes.Register("Effects", _ =>
+        Context = world.LoadContext("Effects", services =>
         {
-            var services = new SceneObject("Scene Services");
-            services.SetActive(false);
             Holder = services.AddComponent<EffectHolder>();
             services.AddComponent<UniversalDialer>();
             var databases = services.AddComponent<DatabaseManager>();
@@ -62,14 +59,10 @@ internal sealed class StatusEffectWorld : IDisposable
             }
             Effects = services.AddComponent<StatusEffectManager>();
             if (table is not null) Effects.InteractionTable = table;
-            Context = new SceneObject("Scene Context").AddComponent<SceneContext>();
-            Context.SingletonBeanPresetObjects.Add(services);
         });
-        Runtime.Scenes.Load("Effects");
-        Runtime.Step(Step);
     }
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => world.Runtime;
     public SceneContext Context { get; private set; } = null!;
     public EffectHolder Holder { get; private set; } = null!;
     public StatusEffectManager Effects { get; private set; } = null!;
@@ -93,17 +86,10 @@ internal sealed class StatusEffectWorld : IDisposable
     }
 
     /// <summary>One frame of exactly one physics step.</summary>
-    public void StepPhysics(int steps = 1)
-    {
-        for (int i = 0; i < steps; i++) Runtime.Step(Step);
-    }
+    public void StepPhysics(int steps = 1) => world.Frames(steps);
 
     public T Controller<T>(int target) where T : class, IStatusEffectController<StatusEffectInfo, StatusEffectStuff> =>
         Effects.Controllers.OfType<T>().Single(c => c.TargetID == target);
 
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        devScope.Dispose();
-    }
+    public void Dispose() => world.Dispose();
 }

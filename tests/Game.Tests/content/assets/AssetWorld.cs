@@ -1,3 +1,4 @@
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
 
@@ -6,25 +7,26 @@ namespace Brivok.Ulvar.Common.AddressablesAssets.Tests;
 /// <summary>A headless runtime whose addresses load only when the test says so.</summary>
 internal sealed class AssetWorld : IDisposable
 {
+    private readonly TestWorld world = new(development: null);
+
     public AssetWorld()
     {
-        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = 0.02f });
         Loads = new ManualLoadService();
         AddressablesProvider.LoadService = Loads;
         EngineLog.AddSink(Log);
     }
 
-    public const float Dt = 0.02f;
+    public const float Dt = TestWorld.Step;
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => world.Runtime;
 
     public ManualLoadService Loads { get; }
 
     public MemoryLogSink Log { get; } = new();
 
-    public void Frames(int n = 2) => Runtime.StepFrames(n, Dt);
+    public void Frames(int n = 2) => world.Frames(n);
 
-    public void Seconds(float seconds) => Runtime.StepSeconds(seconds, Dt);
+    public void Seconds(float seconds) => world.Seconds(seconds);
 
     /// <summary>Completes every pending load of the address and lets the continuations run.</summary>
     public void Finish(string address, object? asset)
@@ -36,7 +38,7 @@ internal sealed class AssetWorld : IDisposable
     public void Dispose()
     {
         EngineLog.RemoveSink(Log);
-        Runtime.Dispose();
+        world.Dispose();
         // The loader is kept per thread: a later test on this thread must get the game's own.
         AddressablesProvider.LoadService = null;
     }

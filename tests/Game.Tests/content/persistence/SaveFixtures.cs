@@ -2,6 +2,7 @@ using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Global.ExternalThreadExecuter;
 using Brivok.Ulvar.Global.MainThread;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Storage;
@@ -65,7 +66,7 @@ internal sealed class ManualMainThread : IMainThreadExecutor
 /// </summary>
 internal sealed class SaveWorld : IDisposable
 {
-    public readonly EngineRuntime Runtime;
+    private readonly TestWorld world = new(development: null);
     public readonly PreferenceStore Store;
     public readonly CryptographyManager Cipher;
     public readonly SerializationKeyBuilder Keys;
@@ -76,7 +77,6 @@ internal sealed class SaveWorld : IDisposable
 
     public SaveWorld(string folder, string key = TestCipher.Key, string prefix = "", string postfix = "keys", bool start = true)
     {
-        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
         Store = new PreferenceStore(Path.Combine(folder, "prefs.json"));
         var global = new SceneObject("Global");
         global.DontDestroyOnLoad();
@@ -92,6 +92,8 @@ internal sealed class SaveWorld : IDisposable
         Prefs.Use(Cipher, Keys, Json, MainThread, Worker);
         if (start) Prefs.PostResolved();
     }
+
+    public EngineRuntime Runtime => world.Runtime;
 
     /// <summary>Runs the queued autosave steps: worker, main thread, the flush and its report, until none is left.</summary>
     public void FinishPasses()
@@ -109,7 +111,7 @@ internal sealed class SaveWorld : IDisposable
 
     public void Dispose()
     {
-        Runtime.Dispose();
+        world.Dispose();
         Store.Dispose();
     }
 }

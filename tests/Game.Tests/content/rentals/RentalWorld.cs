@@ -9,6 +9,7 @@ using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.GameNotifications;
 using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Tests.Content.Storage;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Rendering;
 using Ulvar.Engine.UI;
@@ -197,29 +198,6 @@ internal sealed class RecordingYesNoView : Component, ISceneYesNoView
         button.ClickAction?.Invoke();
         Close();
     }
-}
-
-internal sealed class RecordingCanvas : Component, ICanvasManager
-{
-    public readonly List<string> Calls = [];
-
-    public void OpenGlobalView(GlobalView view, params object[]? parameters) => Calls.Add("Open " + view);
-
-    public void SetSceneCanvas(ISceneCanvas sceneCanvas) { }
-    public void OpenSceneView() { }
-    public void OpenView(GlobalView view) { }
-    public void PanelManagerResolved(IPanelManager panelManager) { }
-    public void ResetAllActiveInputCallers() { }
-    public void OnOpenContentPanel() { }
-    public void OpenWaitingPanel() { }
-    public void ToggleActiveSceneAndGlobalCanvases(bool state, object holder) { }
-    public bool IsSceneView() => false;
-
-    public bool IsPointerHeld() => false;
-    public bool IsPopupOverPlay() => false;
-    public void KeepPointerFree(object holder, bool free) { }
-    public void AddListener<E>(Action<PauseEventParametrs>? action, EventContextType eventContextType) where E : PauseEvent { }
-    public void RemoveListener<E>(Action<PauseEventParametrs>? action, EventContextType eventContextType) where E : PauseEvent { }
 }
 
 /// <summary>A shop controller that records what it is asked and spends nothing; a world may spend through it.</summary>

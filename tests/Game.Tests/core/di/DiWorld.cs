@@ -1,64 +1,37 @@
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Scenes;
 
 namespace Brivok.Bindery.Core.Tests;
 
-/// <summary>A headless runtime for context tests, with the development flag pinned for this thread.</summary>
+/// <summary>The test world for context tests: its scenes are registered and loaded by the test, and the journal starts empty.</summary>
 internal sealed class DiWorld : IDisposable
 {
-    private readonly IDisposable devScope;
+    private readonly TestWorld world;
 
     public DiWorld(bool development = false, bool throwOnCallbackError = true, bool awaitWorkers = false)
     {
-        devScope = BinderyEnvironment.OverrideOnThisThread(development);
-        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = throwOnCallbackError, FixedDeltaTime = 0.02f, AwaitWorkers = awaitWorkers });
+        world = new TestWorld(development, awaitWorkers: awaitWorkers, throwOnCallbackError: throwOnCallbackError);
         Journal.Reset();
     }
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => world.Runtime;
 
     public void Register(string name, Action<Scene> build) => Runtime.Scenes.Register(name, build);
 
     public Scene Load(string name, LoadSceneMode mode = LoadSceneMode.Single) => Runtime.Scenes.Load(name, mode);
 
-    /// <summary>An object authored inactive, carrying the given components.</summary>
-    public static SceneObject Beans(string name, params Type[] components)
-    {
-        var obj = new SceneObject(name);
-        obj.SetActive(false);
-        foreach (var type in components) obj.AddComponent(type);
-        return obj;
-    }
+    /// <inheritdoc cref="TestWorld.Services"/>
+    public static SceneObject Beans(string name, params Type[] components) => TestWorld.Services(name, components);
 
-    /// <summary>A template carrying the given components.</summary>
-    public static SceneObject Template(string name, params Type[] components)
-    {
-        var obj = SceneObject.CreateTemplate(name);
-        foreach (var type in components) obj.AddComponent(type);
-        return obj;
-    }
+    /// <inheritdoc cref="TestWorld.Template"/>
+    public static SceneObject Template(string name, params Type[] components) => TestWorld.Template(name, components);
 
-    /// <summary>A context object listing the given preset objects.</summary>
-    public static T Context<T>(params SceneObject[] presets) where T : BaseBinderyContext, new()
-    {
-        var obj = new SceneObject(typeof(T).Name);
-        var context = obj.AddComponent<T>();
-        context.SingletonBeanPresetObjects.AddRange(presets);
-        return context;
-    }
+    /// <summary>A context object, named after its type, listing the given preset objects.</summary>
+    public static T Context<T>(params SceneObject[] presets) where T : BaseBinderyContext, new() => TestWorld.Context<T>(typeof(T).Name, presets);
 
-    public void Dispose()
-    {
-        try
-        {
-            Runtime.Dispose();
-        }
-        finally
-        {
-            devScope.Dispose();
-        }
-    }
+    public void Dispose() => world.Dispose();
 }
 
 /// <summary>What the fixture beans did, in order; one per test thread.</summary>

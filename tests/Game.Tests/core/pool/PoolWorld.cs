@@ -1,5 +1,5 @@
 using Brivok.Bindery.Core;
-using Brivok.Bindery.Core.Tests;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 
@@ -8,23 +8,18 @@ namespace Brivok.Ulvar.Common.Pool.Tests;
 /// <summary>A headless scene holding a pool service as a bean of its scene context.</summary>
 internal sealed class PoolWorld : IDisposable
 {
-    private readonly DiWorld world;
+    private readonly TestWorld world = new();
 
     public PoolWorld(string managerName = "Pools", PreinitConfig? preinit = null)
     {
-        world = new DiWorld();
-        world.Register("Level", _ =>
+        Context = world.LoadContext("Level", services =>
         {
-            var beans = DiWorld.Beans(managerName, typeof(PoolManager));
-            Pools = beans.GetComponent<PoolManager>()!;
+            Pools = services.AddComponent<PoolManager>();
             Pools.PreinitConfig = preinit;
-            Context = DiWorld.Context<SceneContext>(beans);
-        });
-        world.Load("Level");
-        Runtime.Step(Dt);
+        }, managerName);
     }
 
-    public const float Dt = 0.02f;
+    public const float Dt = TestWorld.Step;
 
     public EngineRuntime Runtime => world.Runtime;
 
@@ -32,9 +27,9 @@ internal sealed class PoolWorld : IDisposable
 
     public SceneContext Context { get; private set; } = null!;
 
-    public void Seconds(float seconds) => Runtime.StepSeconds(seconds, Dt);
+    public void Seconds(float seconds) => world.Seconds(seconds);
 
-    public static SceneObject Template(string name, params Type[] components) => DiWorld.Template(name, components);
+    public static SceneObject Template(string name, params Type[] components) => TestWorld.Template(name, components);
 
     public void Dispose() => world.Dispose();
 }

@@ -9,11 +9,9 @@ namespace Brivok.Ulvar.Tests.Menus.Map;
 /// <summary>The real menu scene with its global map service, and a map canvas of the test's own making to focus.</summary>
 internal sealed class MapWorld : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("ulvar-map-").FullName;
-
     public MapWorld()
     {
-        World = new GameWorld(Path.Combine(folder, "prefs.json"));
+        World = GameWorld.OnOwnSave("map");
         Map = (MapManager)World.Bean<IMapManager>();
         Discovery = (DiscoveryMapManager)World.Bean<IDiscoveryMapManager>();
     }
@@ -37,10 +35,7 @@ internal sealed class MapWorld : IDisposable
         return canvas;
     }
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) World.Runtime.Step(GameWorld.Step);
-    }
+    public void Step(int frames = 1) => World.Frames(frames);
 
     /// <summary>Steps until at least that much game time has passed.</summary>
     public void Seconds(float seconds)
@@ -51,10 +46,5 @@ internal sealed class MapWorld : IDisposable
 
     public MapMark Mark(int id) => Map.TryGetMark(id, out var mark) ? mark : throw new Xunit.Sdk.XunitException($"no mark {id}");
 
-    public void Dispose()
-    {
-        World.Dispose();
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => World.Dispose();
 }

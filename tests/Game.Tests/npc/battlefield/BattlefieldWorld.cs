@@ -2,6 +2,7 @@ using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Mission.Battlefield;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 
@@ -37,36 +38,24 @@ internal sealed class StandingPeople : Component, IBattlefieldReact
 /// <summary>The battlefield manager with the id service and two managers of people, in a scene context.</summary>
 internal sealed class BattlefieldWorld : IDisposable
 {
-    public const float Step = 0.02f;
-    private readonly IDisposable devScope;
+    public const float Step = TestWorld.Step;
+    private readonly TestWorld world = new();
 
     public BattlefieldWorld()
     {
-        devScope = BinderyEnvironment.OverrideOnThisThread(false);
-        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step });
-        Runtime.Scenes.Register("Battlefields", _ =>
+        world.LoadContext("Battlefields", services =>
         {
-            var services = new SceneObject("Scene Services");
-            services.SetActive(false);
             services.AddComponent<RuntimeGeneratorID>();
             People = services.AddComponent<StandingPeople>();
             Cars = services.AddComponent<StandingPeople>();
             Battlefields = services.AddComponent<BattlefieldManager>();
-            var context = new SceneObject("Scene Context").AddComponent<SceneContext>();
-            context.SingletonBeanPresetObjects.Add(services);
         });
-        Runtime.Scenes.Load("Battlefields");
-        Runtime.Step(Step);
     }
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => world.Runtime;
     public StandingPeople People { get; private set; } = null!;
     public StandingPeople Cars { get; private set; } = null!;
     public BattlefieldManager Battlefields { get; private set; } = null!;
 
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        devScope.Dispose();
-    }
+    public void Dispose() => world.Dispose();
 }

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
-using Brivok.Bindery.Core.Tests;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.MeleeFight;
 using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Mission.Player;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine;
 using Ulvar.Engine.Animation;
 using Ulvar.Engine.Objects;
@@ -66,23 +66,22 @@ public sealed class FighterBones : Behaviour, IHumanoidPresenter
 /// </summary>
 public sealed class FightWorld : IDisposable
 {
-    public const float Step = 0.02f;
+    public const float Step = TestWorld.Step;
 
-    private readonly DiWorld world = new();
+    private readonly TestWorld world = new();
 
     public FightWorld()
     {
-        world.Register("Fight", _ =>
+        world.Load("Fight", _ =>
         {
-            var services = DiWorld.Beans("Services", typeof(UniversalDialer), typeof(MeleeTargetManager), typeof(DummyTargetHolder), typeof(RecordingSounds));
-            Context = DiWorld.Context<SceneContext>(services);
-        });
-        world.Load("Fight");
+            var services = TestWorld.Services("Services", typeof(UniversalDialer), typeof(MeleeTargetManager), typeof(DummyTargetHolder), typeof(RecordingSounds));
+            Context = TestWorld.Context(services);
+        }, step: false);
         GameLayers.Apply();
         var floor = new SceneObject("Floor");
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(100f, 1f, 100f);
-        Runtime.Step(Step);
+        world.Frames();
         Holder = Context.SceneObject.Scene!.FindComponent<DummyTargetHolder>(includeInactive: true)!;
         Sounds = Context.SceneObject.Scene!.FindComponent<RecordingSounds>(includeInactive: true)!;
     }
@@ -191,9 +190,9 @@ public sealed class FightWorld : IDisposable
         return new MeleeWeapon("Fixture/Fist", damage, damage * 0.5f, type, pairs.ToArray());
     }
 
-    public void Seconds(float seconds) => Runtime.StepSeconds(seconds, Step);
+    public void Seconds(float seconds) => world.Seconds(seconds);
 
-    public bool StepUntil(Func<bool> done, int maxSteps) => Runtime.StepUntil(done, maxSteps, Step);
+    public bool StepUntil(Func<bool> done, int maxSteps) => world.StepUntil(done, maxSteps);
 
     public void Dispose() => world.Dispose();
 }

@@ -3,6 +3,7 @@ using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Mission.Water;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine;
 using Ulvar.Engine.Animation;
 using Ulvar.Engine.Mathematics;
@@ -82,7 +83,7 @@ public sealed class EntityId : Component, IWithID
 /// </summary>
 public sealed class MovementWorld : IDisposable
 {
-    public const float Step = 0.02f;
+    public const float Step = TestWorld.Step;
 
     public static readonly string[] FloatParameters =
     [
@@ -95,7 +96,7 @@ public sealed class MovementWorld : IDisposable
         "InJump", "OnGround", "Aim", "AlternativeIdleActive", "WaterJump", "PrepareToJump", "JumpOver", "AbyssAhead",
     ];
 
-    private readonly IDisposable? devScope;
+    private readonly TestWorld? plain;
     private readonly GameWorld? city;
 
     /// <summary>The open city of the real game, its mission context filling the controllers; fixtures go high above it.</summary>
@@ -103,7 +104,6 @@ public sealed class MovementWorld : IDisposable
     {
         city = new GameWorld(savePath);
         city.RunGlobalGame();
-        Runtime = city.Runtime;
         Context = city.MissionContext!;
         Water = (WaterManager)Context.GetBean<IWaterManager>()!;
         Origin = new Vector3(0f, 400f, 0f);
@@ -113,27 +113,19 @@ public sealed class MovementWorld : IDisposable
 
     public MovementWorld(bool floor = true)
     {
-        devScope = BinderyEnvironment.OverrideOnThisThread(false);
-        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step });
-        GameLayers.Apply();
-        Runtime.Scenes.Register("Movement", _ =>
+        plain = new TestWorld(layers: true);
+        Context = plain.LoadContext("Movement", services =>
         {
-            var services = new SceneObject("World Services");
-            services.SetActive(false);
             Water = services.AddComponent<WaterManager>();
             Water.findWaterOnStart = false;
             services.AddComponent<UniversalDialer>();
             Platforms = services.AddComponent<MovingPlatforms>();
-            var context = new SceneObject("Scene Context").AddComponent<SceneContext>();
-            context.SingletonBeanPresetObjects.Add(services);
-            Context = context;
-        });
-        Runtime.Scenes.Load("Movement");
+        }, "World Services", step: false);
         if (floor) Box(new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f));
         Runtime.Step(Step);
     }
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => city?.Runtime ?? plain!.Runtime;
 
     /// <summary>Where the floor's top centre is.</summary>
     public Vector3 Origin { get; }
@@ -231,12 +223,7 @@ public sealed class MovementWorld : IDisposable
 
     public void Dispose()
     {
-        if (city is not null)
-        {
-            city.Dispose();
-            return;
-        }
-        try { Runtime.Dispose(); }
-        finally { devScope!.Dispose(); }
+        if (city is not null) city.Dispose();
+        else plain!.Dispose();
     }
 }

@@ -18,9 +18,8 @@ namespace Brivok.Ulvar.Tests.Player.OnFoot;
 internal sealed class OnFootWorld : IDisposable
 {
     /// <summary>The street of the location's street view, with nothing overhead for a long way up.</summary>
-    public static readonly Vector3 Street = new(5.25f, 0.6f, -330f);
+    public static readonly Vector3 Street = GameWorld.Street;
 
-    private readonly string folder = Directory.CreateTempSubdirectory("ulvar-onfoot-").FullName;
     private readonly GameWorld world;
 
     /// <param name="prepareFolder">Writes into the save folder before the game starts (a remote configuration file).</param>
@@ -29,14 +28,12 @@ internal sealed class OnFootWorld : IDisposable
     /// <param name="deviceClock">The device's clock (see <see cref="GameWorld"/>).</param>
     public OnFootWorld(Action<string>? prepareFolder = null, bool spawnLevelCountdown = false, bool withTraffic = false, TimeProvider? deviceClock = null)
     {
-        prepareFolder?.Invoke(folder);
-        world = new GameWorld(Path.Combine(folder, "prefs.json"), deviceClock, spawnLevelCountdown: spawnLevelCountdown);
+        world = GameWorld.OnOwnSave("onfoot", prepareFolder, deviceClock, spawnLevelCountdown);
         try
         {
             world.RunGlobalGame(withTraffic: withTraffic);
             Device = SimulatedInput.AttachTo(world.Runtime);
-            Player.TeleportPlayer(Street, Quaternion.Identity, true);
-            Frames(5);
+            world.PutTheHeroAt(Street);
             world.SettleWorldState();
             world.KeepTheBossAsleep();
         }
@@ -59,7 +56,7 @@ internal sealed class OnFootWorld : IDisposable
 
     public SimulatedInput Device { get; }
 
-    public T Bean<T>() where T : class, Bindery.Core.IBean => world.MissionContext!.GetBean<T>() ?? throw new Xunit.Sdk.XunitException($"No {typeof(T).Name} in the mission");
+    public T Bean<T>() where T : class, Bindery.Core.IBean => world.MissionBean<T>();
 
     public PlayerManager Player => (PlayerManager)Bean<IPlayerManager>();
 
@@ -71,11 +68,11 @@ internal sealed class OnFootWorld : IDisposable
 
     public Rigidbody Body => Player.GetCurrentPlayerPresenter()!.GetRigidbody()!;
 
-    public void Frames(int count) => world.Runtime.StepFrames(count, GameWorld.Step);
+    public void Frames(int count) => world.Frames(count);
 
-    public void Seconds(float seconds) => world.Runtime.StepSeconds(seconds, GameWorld.Step);
+    public void Seconds(float seconds) => world.Seconds(seconds);
 
-    public bool StepUntil(Func<bool> done, int maxFrames) => world.Runtime.StepUntil(done, maxFrames, GameWorld.Step);
+    public bool StepUntil(Func<bool> done, int maxFrames) => world.StepUntil(done, maxFrames);
 
     /// <summary>Puts the hero high above the street, falling at the speed, as if he had just stepped off a roof.</summary>
     public void DropFrom(float height, float ySpeed)
@@ -104,10 +101,5 @@ internal sealed class OnFootWorld : IDisposable
         return pole;
     }
 
-    public void Dispose()
-    {
-        world.Dispose();
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => world.Dispose();
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Mission.Pathfinding;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine;
 using Ulvar.Engine.Navigation;
 using Ulvar.Engine.Objects;
@@ -15,14 +16,13 @@ public sealed class PathfindManagerTests : IDisposable
     private static readonly Vector3 Start = new(-15f, 0f, -15f);
     private static readonly Vector3 Target = new(15f, 0f, 15f);
 
-    private readonly IDisposable devScope;
+    private readonly TestWorld testWorld = new();
     private readonly EngineRuntime runtime;
     private PathfindManager manager = null!;
 
     public PathfindManagerTests()
     {
-        devScope = BinderyEnvironment.OverrideOnThisThread(false);
-        runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step });
+        runtime = testWorld.Runtime;
         var navigation = NavigationSystem.Of(runtime);
         navigation.AddMesh(Yard(NavMeshBuildSettings.Person));
         navigation.AddMesh(Yard(NavMeshBuildSettings.Car));
@@ -39,11 +39,7 @@ public sealed class PathfindManagerTests : IDisposable
         runtime.Step(Step);
     }
 
-    public void Dispose()
-    {
-        try { runtime.Dispose(); }
-        finally { devScope.Dispose(); }
-    }
+    public void Dispose() => testWorld.Dispose();
 
     private static NavMesh Yard(NavMeshBuildSettings settings)
     {

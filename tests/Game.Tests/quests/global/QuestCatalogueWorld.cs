@@ -34,7 +34,7 @@ internal sealed class QuestCatalogueWorld : IDisposable
         World.Register("Global", _ =>
         {
             Type[] services = [typeof(FakeLoadSceneManager), typeof(JournalPreferences), typeof(Support.RecordingStatistics),
-                typeof(JournalSounds), typeof(FakeGameModes), typeof(FakeCanvases), typeof(FakeLoadingView), typeof(FakeYesNoView),
+                typeof(JournalSounds), typeof(FakeGameModes), typeof(RecordingCanvas), typeof(FakeLoadingView), typeof(FakeYesNoView),
                 typeof(RecordingSlotsManager), typeof(GameConditionManager), typeof(RelationshipsManagerGlobalProxy), typeof(FakeShopView),
                 .. extraBeans ?? [], typeof(GlobalQuestManager)];
             var beans = DiWorld.Beans("Quest Services", services);
@@ -43,6 +43,7 @@ internal sealed class QuestCatalogueWorld : IDisposable
             if (finishedOnDisk is not null)
                 beans.GetComponent<JournalPreferences>()!.Values[GlobalQuestManager.FinishedQuestsKey] = new HashSet<string>(finishedOnDisk, StringComparer.Ordinal);
             beans.GetComponent<JournalSounds>()!.Journal = Journal;
+            beans.GetComponent<RecordingCanvas>()!.SceneView = true;
             beans.GetComponent<FakeGameModes>()!.Journal = Journal;
             beans.GetComponent<RecordingSlotsManager>()!.Archetype = new ArchetypeInfo { archetypeName = "Archetype/Default", allowedInQuests = true };
             var manager = beans.GetComponent<GlobalQuestManager>()!;
@@ -70,7 +71,7 @@ internal sealed class QuestCatalogueWorld : IDisposable
 
     public FakeYesNoView Dialog => (FakeYesNoView)Bean<IYesNoView>();
 
-    public FakeCanvases Canvases => (FakeCanvases)Bean<ICanvasManager>();
+    public RecordingCanvas Canvases => (RecordingCanvas)Bean<ICanvasManager>();
 
     public FakeShopView Shop => (FakeShopView)Bean<IShopView>();
 
@@ -176,28 +177,6 @@ internal sealed class FakeGameModes : Component, IGameModeManager
     }
 
     public bool PeekOverrideSpawnPosition() => false;
-}
-
-internal sealed class FakeCanvases : Component, ICanvasManager
-{
-    public int SceneViewOpenings;
-
-    public void SetSceneCanvas(ISceneCanvas sceneCanvas) { }
-    public void OpenSceneView() => SceneViewOpenings++;
-    public void OpenGlobalView(GlobalView view, params object[]? parameters) { }
-    public void OpenView(GlobalView view) { }
-    public void PanelManagerResolved(IPanelManager panelManager) { }
-    public void ResetAllActiveInputCallers() { }
-    public void OnOpenContentPanel() { }
-    public void OpenWaitingPanel() { }
-    public void ToggleActiveSceneAndGlobalCanvases(bool state, object holder) { }
-    public bool IsSceneView() => true;
-
-    public bool IsPointerHeld() => false;
-    public bool IsPopupOverPlay() => false;
-    public void KeepPointerFree(object holder, bool free) { }
-    public void AddListener<E>(Action<PauseEventParametrs>? action, EventContextType eventContextType) where E : PauseEvent { }
-    public void RemoveListener<E>(Action<PauseEventParametrs>? action, EventContextType eventContextType) where E : PauseEvent { }
 }
 
 /// <summary>A view that is only a flag.</summary>

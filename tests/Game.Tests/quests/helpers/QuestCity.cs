@@ -18,24 +18,22 @@ namespace Brivok.Ulvar.Tests.Quests.Helpers;
 /// </summary>
 public sealed class QuestCity : IDisposable
 {
-    private readonly TempFolder folder = new("quest-helpers");
     private List<int> fakeCars = [];
     private readonly List<int> sharedCars = [];
     private static readonly VehicleGroup[] Groups = Enum.GetValues<VehicleGroup>();
 
     /// <summary>A street with room around it.</summary>
-    public static readonly Vector3 Street = new(5.25f, 0.6f, -330f);
+    public static readonly Vector3 Street = GameWorld.Street;
 
     public QuestCity()
     {
-        World = new GameWorld(folder.PathOf("prefs.json"));
-        World.RunGlobalGame();
+        World = GameWorld.City("quest-helpers");
         Context = World.MissionContext ?? throw new Xunit.Sdk.XunitException("no mission context");
         Player = Bean<IPlayerManager>();
         Player.FreezeHp(this, true);
-        var body = (PlayerManager)Player;
-        Assert.True(World.Runtime.StepUntil(() => body.IsActiveAndEnabled, 600, GameWorld.Step), "the hero's services never came on");
+        World.WaitForTheHero();
         Player.TeleportPlayer(Street, Quaternion.Identity, true);
+        // The city's own steps, which share the quest cars.
         Step(5);
         Manager = new FakeQuestManager(Context);
         SceneVehicles = ((QuestManager)Bean<IQuestManager>()).Helpers?.QuestVehicleHelper ?? throw new Xunit.Sdk.XunitException("the scene's quest manager has no helpers");
@@ -107,11 +105,7 @@ public sealed class QuestCity : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        World.Dispose();
-        folder.Dispose();
-    }
+    public void Dispose() => World.Dispose();
 }
 
 [CollectionDefinition(Name)]

@@ -18,7 +18,7 @@ namespace Brivok.Ulvar.Tests.Quests.Manager;
 /// </summary>
 public sealed class QuestManagerCity : IDisposable
 {
-    public static readonly Vector3 Street = new(5.25f, 0.6f, -330f);
+    public static readonly Vector3 Street = GameWorld.Street;
     public const string Lines = """
         {
           "quests": [
@@ -44,20 +44,18 @@ public sealed class QuestManagerCity : IDisposable
         }
         """;
 
-    private readonly TempFolder folder = new("quest-manager");
-
     public QuestManagerCity()
     {
-        var path = folder.PathOf("lines.json");
-        File.WriteAllText(path, Lines);
-        QuestManager.ExtraQuestLinesPath = path;
-        World = new GameWorld(folder.PathOf("prefs.json"));
-        World.RunGlobalGame();
+        World = GameWorld.City("quest-manager", prepareFolder: folder =>
+        {
+            var path = Path.Combine(folder, "lines.json");
+            File.WriteAllText(path, Lines);
+            QuestManager.ExtraQuestLinesPath = path;
+        });
         Context = World.MissionContext ?? throw new Xunit.Sdk.XunitException("no mission context");
         Player = Context.GetBean<IPlayerManager>()!;
         Player.FreezeHp(this, true);
-        var body = (PlayerManager)Player;
-        Assert.True(World.Runtime.StepUntil(() => body.IsActiveAndEnabled, 600, GameWorld.Step), "the hero's services never came on");
+        World.WaitForTheHero();
         Home();
     }
 
@@ -93,12 +91,9 @@ public sealed class QuestManagerCity : IDisposable
         Step(3);
     }
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) World.Runtime.Step(GameWorld.Step);
-    }
+    public void Step(int frames = 1) => World.Frames(frames);
 
-    public bool StepUntil(Func<bool> condition, int maxFrames) => World.Runtime.StepUntil(condition, maxFrames, GameWorld.Step);
+    public bool StepUntil(Func<bool> condition, int maxFrames) => World.StepUntil(condition, maxFrames);
 
     /// <summary>The analytics lines of this game since <paramref name="from"/>.</summary>
     public static List<string> AnalyticsSince(int from) => DummyAnalyticsAdapter.LogList.Skip(from).ToList();
@@ -122,7 +117,6 @@ public sealed class QuestManagerCity : IDisposable
     {
         QuestManager.ExtraQuestLinesPath = null;
         World.Dispose();
-        folder.Dispose();
     }
 }
 

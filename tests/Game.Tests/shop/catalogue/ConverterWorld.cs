@@ -22,39 +22,23 @@ namespace Brivok.Ulvar.Tests.Shop.Catalogue;
 /// </summary>
 internal sealed class ConverterWorld : IDisposable
 {
-    private readonly IDisposable devScope;
+    private readonly TestWorld world = new();
 
     public ConverterWorld()
     {
-        devScope = BinderyEnvironment.OverrideOnThisThread(false);
-        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = 0.02f });
-        Runtime.Scenes.Register("Converter", _ =>
+        Context = world.LoadContext("Converter", services =>
         {
-            var services = new SceneObject("Shop Services");
-            services.SetActive(false);
-            services.AddComponent<FakeLoadSceneManager>();
-            services.AddComponent<MemoryPreferences>();
-            Databases = services.AddComponent<DatabaseManager>();
-            foreach (var shipped in DatabaseLoader.LoadFolder(DatabaseLoader.DefaultFolder)) Databases.SetDatabase(shipped);
-            services.AddComponent<RecordingSlotsManager>();
-            services.AddComponent<RecordingStatistics>();
-            services.AddComponent<RecordingAnalyticsManager>();
-            Store = services.AddComponent<ReasonRecordingStorageManager>();
-            Store.defaultEquips = [];
+            (Databases, _, Store) = RewardWorld.ItemStore(services);
             services.AddComponent<LocalizationManager>();
             Stats = services.AddComponent<BonusStats>();
             services.AddComponent<Global.Shop.ShopManager>();
             services.AddComponent<VehicleDeliveryGlobalProxy>();
             services.AddComponent<RecordingShopPreview>();
             Meta = services.AddComponent<ItemMetaGenerator>();
-            Context = new SceneObject("Scene Context").AddComponent<SceneContext>();
-            Context.SingletonBeanPresetObjects.Add(services);
-        });
-        Runtime.Scenes.Load("Converter");
-        Runtime.Step(0.02f);
+        }, "Shop Services");
     }
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => world.Runtime;
     public SceneContext Context { get; private set; } = null!;
     public DatabaseManager Databases { get; private set; } = null!;
     public ReasonRecordingStorageManager Store { get; private set; } = null!;
@@ -63,11 +47,7 @@ internal sealed class ConverterWorld : IDisposable
 
     public InfoConverter NewConverter() => Context.InjectDependenciesTo(new InfoConverter(Meta.GlobalUIData));
 
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        devScope.Dispose();
-    }
+    public void Dispose() => world.Dispose();
 }
 
 /// <summary>Player stats with bonuses set by the test; titles and icons are the shipped stats' unless a test gives a title key.</summary>

@@ -18,13 +18,10 @@ internal sealed class DeliveryCity : IDisposable
     public const string Tank = "Vehicle/Special/Tank";
     public const string Ship = "Vehicle/Special/LaunchShip";
 
-    private readonly string folder = Directory.CreateTempSubdirectory("ulvar-delivery-").FullName;
-
     public DeliveryCity()
     {
-        World = new GameWorld(Path.Combine(folder, "prefs.json"));
-        World.RunGlobalGame();
-        World.Runtime.StepFrames(5, GameWorld.Step);
+        World = GameWorld.City("delivery");
+        World.Frames(5);
     }
 
     public GameWorld World { get; }
@@ -43,9 +40,9 @@ internal sealed class DeliveryCity : IDisposable
 
     public IUniversalDialer Dialer => Mission.GetBean<IUniversalDialer>()!;
 
-    public void Steps(int count) => World.Runtime.StepFrames(count, GameWorld.Step);
+    public void Steps(int count) => World.Frames(count);
 
-    public bool StepUntil(Func<bool> condition, int maxSteps) => World.Runtime.StepUntil(condition, maxSteps, GameWorld.Step);
+    public bool StepUntil(Func<bool> condition, int maxSteps) => World.StepUntil(condition, maxSteps);
 
     /// <summary>Orders and steps until the newest delivery has landed.</summary>
     public DeliveredVehicleContainer OrderAndLand(string name)
@@ -65,10 +62,5 @@ internal sealed class DeliveryCity : IDisposable
         return points;
     }
 
-    public void Dispose()
-    {
-        World.Dispose();
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => World.Dispose();
 }

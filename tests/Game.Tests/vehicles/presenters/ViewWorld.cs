@@ -1,12 +1,12 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
-using Brivok.Bindery.Core.Tests;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Common.VehicleColors;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Vehicle;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
@@ -15,20 +15,17 @@ namespace Brivok.Ulvar.Tests.Vehicles.Presenters;
 /// <summary>A scene context with the pool, the dialer and one recording owner of vehicle ids; templates from the game's registry.</summary>
 internal sealed class ViewWorld : IDisposable
 {
-    private readonly DiWorld world = new();
+    private readonly TestWorld world = new(layers: true);
 
     /// <param name="services">More service components for the scene's context.</param>
     public ViewWorld(params Type[] services)
     {
-        GameLayers.Apply();
         Addresses = AddressRegistry.LoadDefault();
-        world.Register("Views", _ =>
+        world.Load("Views", _ =>
         {
-            var beans = DiWorld.Beans("Services", [typeof(PoolManager), typeof(UniversalDialer), typeof(ContactOwner), .. services]);
-            Context = DiWorld.Context<SceneContext>(beans);
+            var beans = TestWorld.Services("Services", [typeof(PoolManager), typeof(UniversalDialer), typeof(ContactOwner), .. services]);
+            Context = TestWorld.Context(beans);
         });
-        world.Load("Views");
-        Step();
     }
 
     public AddressRegistry Addresses { get; }
@@ -51,12 +48,9 @@ internal sealed class ViewWorld : IDisposable
 
     public T Take<T>(string viewAddress) where T : class => Pool.GetFromPool(Template(viewAddress)).GetComponent<T>()!;
 
-    public void Step() => world.Runtime.Step(0.02f);
+    public void Step() => world.Frames();
 
-    public void Steps(int count)
-    {
-        for (int i = 0; i < count; i++) Step();
-    }
+    public void Steps(int count) => world.Frames(count);
 
     /// <summary>A flat static ground whose top lies at y = 0.</summary>
     public static SceneObject Ground()

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
-using Brivok.Bindery.Core.Tests;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.AddressablesBundleManager.Tests;
@@ -22,19 +21,18 @@ namespace Brivok.Ulvar.Tests.World.SpecialPlaces;
 /// </summary>
 internal sealed class SpecialPlacesWorld : IDisposable
 {
-    public const float Step = 0.02f;
-    private readonly DiWorld world = new();
+    public const float Step = TestWorld.Step;
+    private readonly TestWorld world = new();
 
     public SpecialPlacesWorld(bool withPlaces = true)
     {
-        world.Register("Mission", _ =>
+        world.Load("Mission", _ =>
         {
-            DiWorld.Context<SceneContext>(DiWorld.Beans("Services",
+            TestWorld.Context(TestWorld.Services("Services",
                 typeof(RuntimeGeneratorID), typeof(FakeLoadSceneManager), typeof(MobileTerrainManager), typeof(FakePlayer),
                 typeof(PlaybackLog), typeof(NotedExplosions), typeof(ObjectsOnSceneControlManager)));
             if (withPlaces) Places = Build();
-        });
-        world.Load("Mission");
+        }, step: false);
         var context = SceneContext.Instance;
         Manager = context.GetBean<ObjectsOnSceneControlManager>()!;
         Scenes = context.GetBean<FakeLoadSceneManager>()!;
@@ -116,10 +114,7 @@ internal sealed class SpecialPlacesWorld : IDisposable
             SceneContainer = new SceneContainer { SceneName = "MainLocation", SceneType = SceneType.Location },
         });
 
-    public void StepSeconds(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Round(seconds / Step); i++) world.Runtime.Step(Step);
-    }
+    public void StepSeconds(float seconds) => world.Seconds(seconds);
 
     public void Dispose() => world.Dispose();
 }

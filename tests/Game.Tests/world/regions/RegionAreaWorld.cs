@@ -31,24 +31,17 @@ internal sealed class SwitchableTutorial : Component, ITutorialConditions
 /// </summary>
 internal sealed class RegionAreaWorld : IDisposable
 {
-    private readonly IDisposable devScope;
+    private readonly TestWorld world = new();
 
     public RegionAreaWorld(bool tutorial = false)
     {
-        devScope = BinderyEnvironment.OverrideOnThisThread(false);
-        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = 0.02f });
-        Runtime.Scenes.Register("Regions", _ =>
+        world.LoadContext("Regions", services =>
         {
-            var services = new SceneObject("Region Services");
-            services.SetActive(false);
             Scenes = services.AddComponent<FakeLoadSceneManager>();
             Conditions = services.AddComponent<GameConditionManager>();
             MapUi = services.AddComponent<Global.MapScreen.MapUIController>();
             Manager = services.AddComponent<RegionLocationManager>();
-            var context = new SceneObject("Scene Context").AddComponent<SceneContext>();
-            context.SingletonBeanPresetObjects.Add(services);
-        });
-        Runtime.Scenes.Load("Regions");
+        }, "Region Services", step: false);
         // Conditions are filed with the condition service, as the game's tutorial does.
         Tutorial = new SceneObject("Tutorial").AddComponent<SwitchableTutorial>();
         Tutorial.Active = tutorial;
@@ -57,7 +50,7 @@ internal sealed class RegionAreaWorld : IDisposable
 
     public GameConditionManager Conditions { get; private set; } = null!;
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => world.Runtime;
     public FakeLoadSceneManager Scenes { get; private set; } = null!;
     public SwitchableTutorial Tutorial { get; private set; } = null!;
     public Global.MapScreen.MapUIController MapUi { get; private set; } = null!;
@@ -95,9 +88,5 @@ internal sealed class RegionAreaWorld : IDisposable
         });
     }
 
-    public void Dispose()
-    {
-        try { Runtime.Dispose(); }
-        finally { devScope.Dispose(); }
-    }
+    public void Dispose() => world.Dispose();
 }

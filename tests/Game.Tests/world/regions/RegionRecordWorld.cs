@@ -80,7 +80,7 @@ internal sealed class RecordingStore : Component, IStorageManager
 /// </summary>
 internal sealed class RegionRecordWorld : IDisposable
 {
-    private readonly IDisposable devScope;
+    private readonly TestWorld world = new();
 
     public RegionRecordWorld(List<RegionInfo> regions, Dictionary<string, object?>? saved = null, ManualClock? clock = null, Action<SceneObject>? addServices = null)
     {
@@ -88,12 +88,8 @@ internal sealed class RegionRecordWorld : IDisposable
         clock ??= new ManualClock();
         Saved = saved;
         Clock = clock;
-        devScope = BinderyEnvironment.OverrideOnThisThread(false);
-        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = 0.02f });
-        Runtime.Scenes.Register("Region Records", _ =>
+        world.LoadContext("Region Records", services =>
         {
-            var services = new SceneObject("Region Services");
-            services.SetActive(false);
             services.AddComponent<RuntimeGeneratorID>();
             services.AddComponent<MemoryPreferences>().Values = saved;
             services.AddComponent<TimeManager>().DeviceClock = clock;
@@ -106,15 +102,12 @@ internal sealed class RegionRecordWorld : IDisposable
             Data.regionsStaticData = regions;
             Manager = services.AddComponent<RegionManager>();
             addServices?.Invoke(services);
-            var context = new SceneObject("Scene Context").AddComponent<SceneContext>();
-            context.SingletonBeanPresetObjects.Add(services);
-        });
-        Runtime.Scenes.Load("Region Records");
+        }, "Region Services", step: false);
     }
 
     public Dictionary<string, object?> Saved { get; }
     public ManualClock Clock { get; }
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => world.Runtime;
     public RecordingStore Store { get; private set; } = null!;
     public MapManager Map { get; private set; } = null!;
     public Global.MapScreen.MapUIController MapUi { get; private set; } = null!;
@@ -131,13 +124,5 @@ internal sealed class RegionRecordWorld : IDisposable
         return new RegionRecordWorld(regions, Saved, Clock, null);
     }
 
-    private bool disposed;
-
-    public void Dispose()
-    {
-        if (disposed) return;
-        disposed = true;
-        try { Runtime.Dispose(); }
-        finally { devScope.Dispose(); }
-    }
+    public void Dispose() => world.Dispose();
 }

@@ -18,20 +18,17 @@ namespace Brivok.Ulvar.Tests.World.Sectors;
 /// </summary>
 internal sealed class SectorWorld : IDisposable
 {
-    public const float Step = 0.02f;
+    public const float Step = TestWorld.Step;
 
-    private readonly IDisposable devScope;
+    private readonly TestWorld world = new();
 
     public SectorWorld(Vector3 heroPosition, SectorManagerConfig? config = null, string name = "Sector Services", Action<SceneObject>? addServices = null)
     {
-        devScope = BinderyEnvironment.OverrideOnThisThread(false);
-        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step });
-        Runtime.Scenes.Register("Sectors", _ =>
+        world.Load("Sectors", _ =>
         {
             Hero = new SceneObject("Hero").Transform;
             Hero.Position = heroPosition;
-            var services = new SceneObject(name);
-            services.SetActive(false);
+            var services = TestWorld.Services(name);
             services.AddComponent<BoxCameraDummy>();
             Scenes = services.AddComponent<FakeLoadSceneManager>();
             CameraBounds = services.AddComponent<CameraBoundsManager>();
@@ -39,15 +36,9 @@ internal sealed class SectorWorld : IDisposable
             Manager = services.AddComponent<SectorManager>();
             Manager.config = config ?? SmallGrid();
             addServices?.Invoke(services);
-            var managerObject = new SceneObject("Camera Manager");
-            managerObject.SetActive(false);
-            Camera = managerObject.AddComponent<CameraManager>();
-            CameraRig.Build(Camera, ThirdPersonCameraConfigs.LoadDefault());
-            var context = new SceneObject("Scene Context").AddComponent<SceneContext>();
-            context.SingletonBeanPresetObjects.Add(managerObject);
-            context.SingletonBeanPresetObjects.Add(services);
-        });
-        Runtime.Scenes.Load("Sectors");
+            Camera = Cameras.CameraWorld.Rig();
+            TestWorld.Context(Camera.SceneObject, services);
+        }, step: false);
         Camera.SetFollowTarget(Hero, false);
         Activated = new List<List<int>>();
         Deactivated = new List<List<int>>();
@@ -58,7 +49,7 @@ internal sealed class SectorWorld : IDisposable
     public static SectorManagerConfig SmallGrid(int lines = 30) =>
         new(new Bounds(new Vector3(lines * 15f, 50f, lines * 15f), new Vector3(lines * 15f, 100f, lines * 15f)), lines, 30f, Vector3.Zero, 120f, 140f);
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => world.Runtime;
 
     public SectorManager Manager { get; private set; } = null!;
 
@@ -80,10 +71,7 @@ internal sealed class SectorWorld : IDisposable
 
     public List<List<int>> Deactivated { get; }
 
-    public void StepSeconds(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Round(seconds / Step); i++) Runtime.Step(Step);
-    }
+    public void StepSeconds(float seconds) => world.Seconds(seconds);
 
     /// <summary>Moves the hero at a constant velocity for the given time, step by step.</summary>
     public void Run(Vector3 velocity, float seconds)
@@ -95,9 +83,5 @@ internal sealed class SectorWorld : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        try { Runtime.Dispose(); }
-        finally { devScope.Dispose(); }
-    }
+    public void Dispose() => world.Dispose();
 }

@@ -2,6 +2,7 @@ using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
@@ -39,29 +40,21 @@ internal sealed class RecordingSpawner(string name, List<string> calls, bool thr
 /// <summary>The id source, the dialer with one holding manager, and the two spawn beans in a scene context.</summary>
 internal sealed class SpawnWorld : IDisposable
 {
-    public const float Step = 0.02f;
-    private readonly IDisposable devScope;
+    public const float Step = TestWorld.Step;
+    private readonly TestWorld world = new();
 
     public SpawnWorld()
     {
-        devScope = BinderyEnvironment.OverrideOnThisThread(false);
-        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step });
-        Runtime.Scenes.Register("Spawn", _ =>
+        world.LoadContext("Spawn", services =>
         {
-            var services = new SceneObject("Scene Services");
-            services.SetActive(false);
             Holder = services.AddComponent<HoldingManager>();
             services.AddComponent<UniversalDialer>();
             Tokens = services.AddComponent<ActiveTokenController>();
             Spawns = services.AddComponent<AutoSpawnController>();
-            var context = new SceneObject("Scene Context").AddComponent<SceneContext>();
-            context.SingletonBeanPresetObjects.Add(services);
         });
-        Runtime.Scenes.Load("Spawn");
-        Runtime.Step(Step);
     }
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => world.Runtime;
     public HoldingManager Holder { get; private set; } = null!;
     public ActiveTokenController Tokens { get; private set; } = null!;
     public AutoSpawnController Spawns { get; private set; } = null!;
@@ -71,11 +64,7 @@ internal sealed class SpawnWorld : IDisposable
         for (int i = 0; i < (int)MathF.Round(seconds / Step); i++) Runtime.Step(Step);
     }
 
-    public void Dispose()
-    {
-        try { Runtime.Dispose(); }
-        finally { devScope.Dispose(); }
-    }
+    public void Dispose() => world.Dispose();
 }
 
 public sealed class AutoSpawnTests

@@ -18,7 +18,7 @@ internal sealed class SpawnerWorld : IDisposable
         City.Scene<ISpawnController>().IsToBlockSpawners(true);
         // The start fills the streets over some frames; the test begins on empty ones after it.
         var worldState = City.World.WorldState;
-        Assert.True(City.World.Runtime.StepUntil(() => worldState.Placing is { IsCompleted: true }, 600, Integration.GameWorld.Step), "the start's fill never ended");
+        Assert.True(City.World.StepUntil(() => worldState.Placing is { IsCompleted: true }, 600), "the start's fill never ended");
         // The cars drive and the walkers walk on nav meshes that worker threads build nearest the hero first; a loaded
         // machine has built fewer of them by now, and the spawns round the hero would fail on the missing ones.
         var meshes = City.World.Runtime.Scenes.GetSceneByName(Global.LoadScene.LocationScene.MainLocation)!.FindComponent<Mission.LocationNavMeshes>()!;

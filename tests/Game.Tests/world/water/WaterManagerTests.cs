@@ -2,6 +2,7 @@ using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common.Data;
 using Brivok.Ulvar.Mission.Water;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Scenes;
@@ -10,22 +11,17 @@ namespace Brivok.Ulvar.Tests.World.Water;
 
 public sealed class WaterManagerTests : IDisposable
 {
-    private readonly IDisposable devScope;
+    private readonly TestWorld testWorld = new();
     private readonly EngineRuntime runtime;
     private WaterManager manager = null!;
     private SceneContext context = null!;
 
     public WaterManagerTests()
     {
-        devScope = BinderyEnvironment.OverrideOnThisThread(false);
-        runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = 0.02f });
+        runtime = testWorld.Runtime;
     }
 
-    public void Dispose()
-    {
-        try { runtime.Dispose(); }
-        finally { devScope.Dispose(); }
-    }
+    public void Dispose() => testWorld.Dispose();
 
     private static WaterManagerSettings Settings(float shallow = 0.1f, float wade = 0.3f, float swim = 0.6f, float under = 0.9f) => new()
     {

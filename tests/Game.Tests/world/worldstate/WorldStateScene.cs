@@ -13,6 +13,7 @@ using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.WorldState;
 using Brivok.Ulvar.Mission.WorldState.GameStates;
 using Brivok.Ulvar.Mission.HoldingForces;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine.UI;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
@@ -28,17 +29,14 @@ namespace Brivok.Ulvar.Tests.World.WorldState;
 /// </summary>
 internal sealed class WorldStateScene : IDisposable
 {
-    public const float Step = 0.02f;
-    private readonly IDisposable devScope;
+    public const float Step = TestWorld.Step;
+    private readonly TestWorld testWorld = new();
 
     public WorldStateScene()
     {
-        devScope = BinderyEnvironment.OverrideOnThisThread(false);
-        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step });
-        Runtime.Scenes.Register("States", _ =>
+        testWorld.Load("States", _ =>
         {
-            var services = new SceneObject("Scene Services");
-            services.SetActive(false);
+            var services = TestWorld.Services("Scene Services");
             Forces = services.AddComponent<RecordingForces>();
             Forces.Calls = Calls;
             services.AddComponent<HoldingForcesEventManager>();
@@ -56,8 +54,7 @@ internal sealed class WorldStateScene : IDisposable
             SecondOwner.Calls = Calls;
             SecondOwner.Owner = "second";
 
-            var world = new SceneObject("World State");
-            world.SetActive(false);
+            var world = TestWorld.Services("World State");
             Manager = world.AddComponent<WorldStateManager>();
             Police = Place<PoliceBattleGameState>(world, s => { s.targetRegionType = RegionType.WestGangs; s.targetHoldForceType = FractionType.Army; s.starSpawners = Collections(6); });
             Yakuza = Place<YakuzaBattleGameState>(world, s => { s.targetRegionType = RegionType.Ghetto; s.targetHoldForceType = FractionType.Gangster; s.starSpawners = Collections(6); });
@@ -68,12 +65,8 @@ internal sealed class WorldStateScene : IDisposable
             foreach (var state in new Component[] { Police, Yakuza, Tutorial, Army })
                 Manager.regionStates.Add(new WorldStateManager.RegionState { state = state });
 
-            var context = new SceneObject("Scene Context").AddComponent<SceneContext>();
-            context.SingletonBeanPresetObjects.Add(services);
-            context.SingletonBeanPresetObjects.Add(world);
+            TestWorld.Context(services, world);
         });
-        Runtime.Scenes.Load("States");
-        Runtime.Step(Step);
     }
 
     private static T Place<T>(SceneObject parent, Action<T> set) where T : Component, new()
@@ -89,7 +82,7 @@ internal sealed class WorldStateScene : IDisposable
     private SpawnCollection[] Collections(int count) =>
         [.. Enumerable.Range(0, count).Select(i => new SpawnCollection { placedSpawners = [new NamedSpawner($"{i}")] })];
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => testWorld.Runtime;
     public List<string> Calls { get; } = [];
     public RecordingForces Forces { get; private set; } = null!;
     public ActiveTokenController Tokens { get; private set; } = null!;
@@ -110,11 +103,7 @@ internal sealed class WorldStateScene : IDisposable
     /// <summary>The name of the one spawner the spawn tick runs now.</summary>
     public string Running => string.Join(",", Spawns.CurrentSpawners.OfType<NamedSpawner>().Select(s => s.Name));
 
-    public void Dispose()
-    {
-        try { Runtime.Dispose(); }
-        finally { devScope.Dispose(); }
-    }
+    public void Dispose() => testWorld.Dispose();
 }
 
 internal sealed class NamedSpawner(string name) : ISpawner
