@@ -49,7 +49,9 @@ public class PopulationBenchmarks
         if (all || Part == "Npcs") SpawnNpcs(manager);
         if (all || Part == "Walkers") AddWalkers(pedestrians!);
         if (all || Part == "Cars") AddCars();
-        for (int i = 0; i < 1200; i++) runtime.Step(0.02f);
+        // The walkers' pools refill themselves one body at a time after the first rounds took more than they kept
+        // idle, until about frame 5,200; a frame measured before that meets a body made (1.1 KB) now and then.
+        for (int i = 0; i < 6000; i++) runtime.Step(0.02f);
         // A behaviour that throws every frame is reported and skipped: its frame would be measured cut short.
         if (runtime.CallbackErrors.Count > 0)
             throw new InvalidOperationException($"{runtime.CallbackErrors.Count} callback errors in the warm-up, the first: {runtime.CallbackErrors[0].Message}");

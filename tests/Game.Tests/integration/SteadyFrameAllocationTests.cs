@@ -42,12 +42,11 @@ public sealed class SteadyFrameAllocationTests : CityTests
     // sectors turns with him, props go back to their pools and come out again, crossings' poles come and go, and once
     // the corner is streamed in none of it allocates in a steady frame. A first walk down new streets still does: props
     // are made where a street holds more of a kind than the pool keeps idle (10), and a crossing's poles get their
-    // bodies the first time they come on. Every window still meets the daily tasks saved anew each ten metres walked:
-    // a list of the five tasks, 256 B, two or three times in 5 s (584-744 B a window). The save store hands such a list
-    // to its writer thread as it is, so it cannot be refilled in place. Now and then bodies touch for the first time
-    // inside the physics library's step, and a window meets a random encounter or a save pass. Less than 1 KB in a
-    // 5 s window still fails 4 bytes a frame, and the old 3 KB a window.
-    private const long EventBytesInAWindow = 1024;
+    // bodies the first time they come on. The daily tasks, saved each ten metres walked, are refilled in place. The
+    // quietest window is 0 B in most runs; what one may still meet is a prop coming on (248 B), bodies touching for
+    // the first time inside the physics library's step, an area's event or a save pass. Under 400 B still fails the
+    // tasks saved anew (256 B two or three times a window), and 2 bytes a frame.
+    private const long EventBytesInAWindow = 400;
 
     [Fact]
     public void FramesOfTheHeroWalkingAmongWalkersAllocateNothingButEvents()

@@ -83,6 +83,9 @@ public abstract class PseudoActivity : Behaviour, ISubBean
     /// <summary>Its cost in the quality preset's budget.</summary>
     public abstract float GetQualityConfigWeight();
 
+    /// <summary>Builds, while the location loads, what the first start would otherwise build in a frame of play.</summary>
+    public virtual void Prewarm() { }
+
     public virtual void UpdateProcess() { }
 
     public virtual void FixedUpdateProcess() { }

@@ -76,7 +76,11 @@ public sealed partial class PseudoActivityManager : HelperManager<PseudoActivity
             EngineLog.Warning("PseudoActivityManager needs the scene's BinderyContext to fill its pseudo activities' services; it was not injected, so they run without them.");
             return;
         }
-        foreach (var activity in AllObjects) context.InjectDependenciesTo(activity);
+        foreach (var activity in AllObjects)
+        {
+            context.InjectDependenciesTo(activity);
+            activity.Prewarm();
+        }
     }
 
     protected override void Update()

@@ -62,6 +62,7 @@ public sealed class DailyTaskManager : Behaviour, IDailyTaskManager, IPostResolv
 
     private readonly Dictionary<DailyTaskDifficulty, IDailyTaskDifficultyInfo> difficulties = [];
     private readonly List<DailyTask> currentTasks = new(DayTaskCount);
+    private readonly List<DailyTaskSaveData> savedTasks = new(DayTaskCount);
     private readonly HashSet<string> missingLogged = new(StringComparer.Ordinal);
     private Random random = new(0);
     private float lastInitAttempt = -100f;
@@ -382,16 +383,19 @@ public sealed class DailyTaskManager : Behaviour, IDailyTaskManager, IPostResolv
     private void SaveTasks()
     {
         if (preferenceManager is null) return;
-        var saved = new List<DailyTaskSaveData>(currentTasks.Count);
-        foreach (var task in currentTasks)
+        // PERF: walking saves the tasks every ten metres. The store holds a list by reference and writes it on the
+        // main thread only, so one list and its records are refilled in place and saved again.
+        var saved = savedTasks;
+        if (saved.Count > currentTasks.Count) saved.RemoveRange(currentTasks.Count, saved.Count - currentTasks.Count);
+        for (int i = 0; i < currentTasks.Count; i++)
         {
-            saved.Add(new DailyTaskSaveData
-            {
-                StatisticsType = (int)task.StatisticsType,
-                Difficulty = (int)task.Difficulty,
-                Progress = task.ProgressCount,
-                Status = (int)task.Status,
-            });
+            if (i == saved.Count) saved.Add(new DailyTaskSaveData());
+            var task = currentTasks[i];
+            var record = saved[i];
+            record.StatisticsType = (int)task.StatisticsType;
+            record.Difficulty = (int)task.Difficulty;
+            record.Progress = task.ProgressCount;
+            record.Status = (int)task.Status;
         }
         preferenceManager.SaveValue(TasksKey, saved);
     }

@@ -70,6 +70,14 @@ public sealed class PseudoActivitiesInTheCityTests : IDisposable
 
         // The showroom podium by the business square.
         var podium = Scene<PodiumVehicleActivity>(PseudoActivityGroup.Default);
+        // Its first car reads no registry and builds no car model in the frame it comes (3.3 MB there before): they
+        // were made while the location loaded.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        podium.Activate();
+        long first = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(podium.Vehicle.Initialized);
+        podium.Deactivate();
+        Assert.InRange(first, 0L, 1_000_000L);
         Assert.True(Mission<IPlayerManager>().TeleportPlayer(podium.Transform.Position + new Vector3(12f, 0.5f, 0f), Quaternion.Identity, true));
         Assert.True(world.Runtime.StepUntil(() => podium.Vehicle.Initialized, 400, GameWorld.Step), "the podium car never came");
         world.Runtime.StepSeconds(0.2f, GameWorld.Step);

@@ -61,6 +61,15 @@ public sealed class PodiumVehicleActivity : PseudoActivity
         SceneObject.SetActive(true);
     }
 
+    // The registry, the view template and the car's model: 3.1 MB the first car built in the frame it came.
+    public override void Prewarm()
+    {
+        vehiclePresenterPrefab ??= PodiumTemplates.View();
+        if (string.IsNullOrEmpty(spawnVehicleName) || databaseManager?.GetInfo<VehicleInfo>(spawnVehicleName) is not { } info) return;
+        var addresses = PodiumTemplates.Addresses();
+        addresses.TryGetTemplate(string.IsNullOrEmpty(info.Model) ? VehicleViewTemplates.CarModel : info.Model);
+    }
+
     private void CreateVehicle()
     {
         if (string.IsNullOrEmpty(spawnVehicleName)) return;
@@ -78,7 +87,7 @@ public sealed class PodiumVehicleActivity : PseudoActivity
         status.LastWorldPosition = at.Position;
         status.LastWorldRotation = at.Rotation;
         status.CurrentVehiclePalette = VehicleUtils.GetRandomPaletteForVehicle(databaseManager, info);
-        var addresses = AddressRegistry.LoadDefault();
+        var addresses = PodiumTemplates.Addresses();
         vehiclePresenterPrefab ??= PodiumTemplates.View();
         var view = poolManager.GetFromPool(vehiclePresenterPrefab).GetComponent<IVehiclePresenter>()
             ?? throw new InvalidOperationException($"PodiumVehicleActivity '{Name}'.vehiclePresenterPrefab has no vehicle view.");
