@@ -16,11 +16,12 @@ namespace Ulvar.Bench.Locations;
 public class CitySecondBenchmarks
 {
     private BenchCity city = null!;
+    private bool awaitWorkers;
 
     [GlobalSetup]
     public void Setup()
     {
-        city = new BenchCity("city-second", continueButton: false, spawnLevelCountdown: false);
+        city = new BenchCity("city-second", continueButton: false, spawnLevelCountdown: false, awaitWorkers);
         var mission = city.Mission;
         var street = LocationBuilder.FindAnchor("view/street/01") ?? throw new InvalidOperationException("no view/street/01 in the city");
         mission.GetBean<IPlayerManager>()!.TeleportPlayer(street.Position, Quaternion.Identity, true);
@@ -95,7 +96,8 @@ public class CitySecondBenchmarks
     /// <summary>Steps the city <paramref name="steps"/> times and prints a hash of the bodies' poses every 500 steps.</summary>
     public static void Hash(int steps)
     {
-        var bench = new CitySecondBenchmarks();
+        // Paced by the clock, the fill and the workers' results land on other steps when the machine is busier.
+        var bench = new CitySecondBenchmarks { awaitWorkers = true };
         bench.Setup();
         var physics = Ulvar.Engine.Physics.PhysicsWorld.Of(bench.city.Runtime);
         for (int done = 0; done < steps; done += 500)
