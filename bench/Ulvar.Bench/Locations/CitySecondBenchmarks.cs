@@ -49,17 +49,19 @@ public class CitySecondBenchmarks
     public void Cleanup() => city.Dispose();
 
     /// <summary>The same city stepped for <paramref name="seconds"/> of real time, for a trace; prints the mean step and its bytes.</summary>
-    public static void Loop(double seconds) => Loop(seconds, long.MaxValue);
+    public static void Loop(double seconds) => Loop(seconds, long.MaxValue, awaitWorkers: false);
 
     /// <summary>
     /// The same city stepped <paramref name="count"/> steps after the fill: builds measured by turns step the same part
-    /// of the city's life, where a loop of some seconds steps more of it on a quiet machine than on a busy one.
+    /// of the city's life, where a loop of some seconds steps more of it on a quiet machine than on a busy one. The
+    /// workers are waited for and the fill paced by placements, as for the hash: paced by the clock, a busier run's city
+    /// lived another life in the same steps.
     /// </summary>
-    public static void Steps(long count) => Loop(double.PositiveInfinity, count);
+    public static void Steps(long count) => Loop(double.PositiveInfinity, count, awaitWorkers: true);
 
-    private static void Loop(double seconds, long count)
+    private static void Loop(double seconds, long count, bool awaitWorkers)
     {
-        var bench = new CitySecondBenchmarks();
+        var bench = new CitySecondBenchmarks { awaitWorkers = awaitWorkers };
         bench.Setup();
         var runtime = bench.city.Runtime;
         var world = Ulvar.Engine.Physics.PhysicsWorld.Of(runtime);

@@ -32,10 +32,10 @@ public sealed class RendererSetVisibility
     {
         if (renderers.Count == 0 || !EngineRuntime.HasCurrent) return AskEach(renderers);
         long versions = ChildVersions(root);
-        if (versions != childVersions || Transform.ThreadParentChangeCount != parentChanges || !SameSet(root, renderers))
+        if (versions != childVersions || Transform.ThreadParentChangeCount != parentChanges || !ReferenceEquals(root, this.root))
         {
             // Something below the root moved since the last ask (an animated figure, as a rule): no box until it keeps still.
-            Take(root, renderers);
+            this.root = root;
             childVersions = versions;
             parentChanges = Transform.ThreadParentChangeCount;
             boxTried = false;
@@ -45,16 +45,26 @@ public sealed class RendererSetVisibility
         if (!boxTried)
         {
             boxTried = true;
+            Take(renderers);
             boxKnown = BuildBox(root);
         }
-        if (!boxKnown) return AskEach(renderers);
+        if (!boxKnown || InView(root)) return AskEach(renderers);
+        // The box answers "none" only for the renderers and meshes it was made of.
+        if (SameSet(renderers)) return false;
+        Take(renderers);
+        boxKnown = BuildBox(root);
+        return boxKnown && !InView(root) ? false : AskEach(renderers);
+    }
+
+    private bool InView(Transform root)
+    {
         var world = box.TransformedBy(root.LocalToWorldMatrix);
         var reach = Vector3.Abs(world.Center) + world.Extents;
         float pad = Pad + RelativePad * MathF.Max(reach.X, MathF.Max(reach.Y, reach.Z));
         var padded = new Bounds(world.Center, world.Extents + new Vector3(pad));
         var cameras = RenderRegistry.Current.Cameras;
         for (int i = 0; i < cameras.Count; i++)
-            if (cameras[i].Frustum.Intersects(padded)) return AskEach(renderers);
+            if (cameras[i].Frustum.Intersects(padded)) return true;
         return false;
     }
 
@@ -73,9 +83,9 @@ public sealed class RendererSetVisibility
         return sum;
     }
 
-    private bool SameSet(Transform root, IReadOnlyList<MeshRenderer> renderers)
+    private bool SameSet(IReadOnlyList<MeshRenderer> renderers)
     {
-        if (!ReferenceEquals(root, this.root) || renderers.Count != count) return false;
+        if (renderers.Count != count) return false;
         for (int i = 0; i < count; i++)
         {
             var r = renderers[i];
@@ -86,9 +96,8 @@ public sealed class RendererSetVisibility
         return true;
     }
 
-    private void Take(Transform root, IReadOnlyList<MeshRenderer> renderers)
+    private void Take(IReadOnlyList<MeshRenderer> renderers)
     {
-        this.root = root;
         count = renderers.Count;
         if (members.Length < count)
         {
