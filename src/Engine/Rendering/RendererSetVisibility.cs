@@ -23,6 +23,7 @@ public sealed class RendererSetVisibility
     private Transform? root;
     private long childVersions = long.MinValue;
     private int parentChanges;
+    private int changedFrame;
     private bool boxTried;
     private bool boxKnown;
     private Bounds box;
@@ -32,10 +33,13 @@ public sealed class RendererSetVisibility
     {
         if (renderers.Count == 0 || !EngineRuntime.HasCurrent) return AskEach(renderers);
         long versions = ChildVersions(root);
+        int frame = EngineRuntime.Current.Time.FrameCount;
         if (versions != childVersions || Transform.ThreadParentChangeCount != parentChanges || !ReferenceEquals(root, this.root))
         {
-            // Something below the root moved since the last ask (an animated figure, as a rule): no box until it keeps still.
+            // Something below the root moved since the last ask (an animated figure, as a rule): no box until it keeps
+            // still from one frame into the next, as one asked twice a frame would make a box every frame.
             this.root = root;
+            changedFrame = frame;
             childVersions = versions;
             parentChanges = Transform.ThreadParentChangeCount;
             boxTried = false;
@@ -44,6 +48,7 @@ public sealed class RendererSetVisibility
         }
         if (!boxTried)
         {
+            if (frame == changedFrame) return AskEach(renderers);
             boxTried = true;
             Take(renderers);
             boxKnown = BuildBox(root);

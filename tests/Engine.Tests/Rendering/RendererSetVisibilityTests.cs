@@ -17,9 +17,11 @@ public class RendererSetVisibilityTests
         public readonly MeshRenderer Body, Hand;
         public readonly List<MeshRenderer> Renderers;
         public readonly RendererSetVisibility Set = new();
+        private readonly EngineRuntime runtime;
 
-        public Figure()
+        public Figure(EngineRuntime runtime)
         {
+            this.runtime = runtime;
             Root.Transform.Position = Behind;
             Body = Root.AddComponent<MeshRenderer>();
             var arm = new SceneObject("arm");
@@ -32,12 +34,14 @@ public class RendererSetVisibilityTests
             Renderers = [Body, Hand];
         }
 
-        // Asked twice: the first ask after a change answers renderer by renderer, the next through the set's box.
+        // The first ask after a change answers renderer by renderer; a frame later the set makes its box and answers through it.
         public void Expect(bool visible, string after)
         {
             bool each = Renderers.Any(r => r.IsVisible);
             Assert.True(visible == each, $"after {after}: asking each renderer says {each}");
             Assert.True(visible == Set.AnyVisible(Root.Transform, Renderers), $"after {after}: the first ask");
+            runtime.Step(0.02f);
+            Assert.True(visible == Set.AnyVisible(Root.Transform, Renderers), $"after {after}: the ask a frame later");
             Assert.True(visible == Set.AnyVisible(Root.Transform, Renderers), $"after {after}: the ask through the box");
         }
     }
@@ -48,7 +52,7 @@ public class RendererSetVisibilityTests
         using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
         RenderRegistry.For(rt).ScreenSize = new Vector2(1280, 720);
         new SceneObject("camera").AddComponent<Camera>();
-        var f = new Figure();
+        var f = new Figure(rt);
         f.Expect(false, "standing behind the camera");
         f.Expect(false, "standing still");
 
