@@ -16,11 +16,12 @@ namespace Ulvar.Bench.Locations;
 public class CitySecondBenchmarks
 {
     private BenchCity city = null!;
+    private bool awaitWorkers;
 
     [GlobalSetup]
     public void Setup()
     {
-        city = new BenchCity("city-second", continueButton: false, spawnLevelCountdown: false);
+        city = new BenchCity("city-second", continueButton: false, spawnLevelCountdown: false, awaitWorkers);
         var mission = city.Mission;
         var street = LocationBuilder.FindAnchor("view/street/01") ?? throw new InvalidOperationException("no view/street/01 in the city");
         mission.GetBean<IPlayerManager>()!.TeleportPlayer(street.Position, Quaternion.Identity, true);
@@ -48,17 +49,19 @@ public class CitySecondBenchmarks
     public void Cleanup() => city.Dispose();
 
     /// <summary>The same city stepped for <paramref name="seconds"/> of real time, for a trace; prints the mean step and its bytes.</summary>
-    public static void Loop(double seconds) => Loop(seconds, long.MaxValue);
+    public static void Loop(double seconds) => Loop(seconds, long.MaxValue, awaitWorkers: false);
 
     /// <summary>
     /// The same city stepped <paramref name="count"/> steps after the fill: builds measured by turns step the same part
-    /// of the city's life, where a loop of some seconds steps more of it on a quiet machine than on a busy one.
+    /// of the city's life, where a loop of some seconds steps more of it on a quiet machine than on a busy one. The
+    /// workers are waited for and the fill paced by placements, as for the hash: paced by the clock, a busier run's city
+    /// lived another life in the same steps.
     /// </summary>
-    public static void Steps(long count) => Loop(double.PositiveInfinity, count);
+    public static void Steps(long count) => Loop(double.PositiveInfinity, count, awaitWorkers: true);
 
-    private static void Loop(double seconds, long count)
+    private static void Loop(double seconds, long count, bool awaitWorkers)
     {
-        var bench = new CitySecondBenchmarks();
+        var bench = new CitySecondBenchmarks { awaitWorkers = awaitWorkers };
         bench.Setup();
         var runtime = bench.city.Runtime;
         var world = Ulvar.Engine.Physics.PhysicsWorld.Of(runtime);
@@ -95,7 +98,8 @@ public class CitySecondBenchmarks
     /// <summary>Steps the city <paramref name="steps"/> times and prints a hash of the bodies' poses every 500 steps.</summary>
     public static void Hash(int steps)
     {
-        var bench = new CitySecondBenchmarks();
+        // Paced by the clock, the fill and the workers' results land on other steps when the machine is busier.
+        var bench = new CitySecondBenchmarks { awaitWorkers = true };
         bench.Setup();
         var physics = Ulvar.Engine.Physics.PhysicsWorld.Of(bench.city.Runtime);
         for (int done = 0; done < steps; done += 500)

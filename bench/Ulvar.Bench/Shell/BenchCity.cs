@@ -15,12 +15,14 @@ internal sealed class BenchCity : IDisposable
     /// <param name="name">names the save folder, for telling runs apart</param>
     /// <param name="continueButton">enter the city through the menu's Continue button rather than the game mode</param>
     /// <param name="spawnLevelCountdown">whether the spawn level counts down: its level-up popup pauses the city after a while</param>
-    public BenchCity(string name, bool continueButton, bool spawnLevelCountdown = true)
+    /// <param name="awaitWorkers">the workers' results waited for and the fill paced by placements, not by the clock, as
+    /// in the tests: the same city step for step in every process, however busy the machine</param>
+    public BenchCity(string name, bool continueButton, bool spawnLevelCountdown = true, bool awaitWorkers = false)
     {
         EngineLog.MuteConsole = true;
         folder = Path.Combine(Path.GetTempPath(), "ulvar-bench-" + name + "-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        Runtime = EngineRuntime.Create(new RuntimeSettings { FixedDeltaTime = Step });
+        Runtime = EngineRuntime.Create(new RuntimeSettings { FixedDeltaTime = Step, AwaitWorkers = awaitWorkers });
         var store = new PreferenceStore(Path.Combine(folder, "prefs.json"));
         GameScenes.Register(Runtime.Scenes, new GameSceneOptions { Scenes = ScenesDatabase.LoadDefault(), PreferenceStore = store, SpawnLevelCountdown = spawnLevelCountdown });
         Runtime.Scenes.Load(BaseScene.Menu);

@@ -18,6 +18,7 @@ public sealed partial class Animator
     [NotCopied] private Rigidbody? rigidbody;
     [NotCopied] private int boundComponentCount = -1;
     [NotCopied] private readonly List<Rendering.MeshRenderer> renderers = new();
+    [NotCopied] private readonly Rendering.RendererSetVisibility visibility = new();
 
     /// <summary>True when the rig has a hips bone.</summary>
     public bool IsHuman => bones[(int)HumanBone.Hips] is not null;
@@ -43,16 +44,7 @@ public sealed partial class Animator
     }
 
     /// <summary>Whether the system leaves it alone this frame: culled completely and no renderer under it is seen.</summary>
-    public bool IsCulled
-    {
-        get
-        {
-            if (CullingMode != AnimatorCullingMode.CullCompletely) return false;
-            for (int i = 0; i < renderers.Count; i++)
-                if (renderers[i].IsVisible) return false;
-            return true;
-        }
-    }
+    public bool IsCulled => CullingMode == AnimatorCullingMode.CullCompletely && !visibility.AnyVisible(Transform, renderers);
 
     private void FindBones(Transform t)
     {

@@ -37,6 +37,9 @@ public sealed class Transform : Component
     /// </summary>
     [ThreadStatic] internal static int ThreadChangeCount;
 
+    /// <summary>Grows whenever any transform on this thread gets another parent or leaves its own.</summary>
+    [ThreadStatic] internal static int ThreadParentChangeCount;
+
     /// <summary>The enabled renderers on this object (chained), told when the world pose is next read stale.</summary>
     internal Rendering.MeshRenderer? FirstRenderer;
 
@@ -272,6 +275,7 @@ public sealed class Transform : Component
         else parent.ChildList.Remove(this);
 
         parent = newParent;
+        ThreadParentChangeCount++;
         var newScene = newParent is null ? obj.Scene : newParent.SceneObject.Scene;
         if (newParent is null)
         {
@@ -359,6 +363,7 @@ public sealed class Transform : Component
         if (parent is null) return;
         parent.ChildList.Remove(this);
         parent = null;
+        ThreadParentChangeCount++;
     }
 
     /// <summary>Copy of the local pose only, used while instancing.</summary>
@@ -375,6 +380,7 @@ public sealed class Transform : Component
     {
         child.parent = this;
         ChildList.Add(child);
+        ThreadParentChangeCount++;
         child.MarkDirty();
     }
 

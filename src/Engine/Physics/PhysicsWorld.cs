@@ -61,6 +61,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         // and a body on the seam of two boxes slides one way or the other. Fixed steps must replay the same.
         Jitter = new World { SolveMode = SolveMode.Deterministic };
         Jitter.BroadPhaseFilter = new PairFilter(this);
+        Jitter.DynamicTree.Filter = KeepsPair;
         Jitter.PreSubStep += ApplyMaterials;
         Jitter.IslandActivated += OnIslandActivated;
         Jitter.Gravity = new JVector(0f, -9.81f, 0f);
@@ -536,7 +537,13 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     {
         if (rb.JBody is null) return;
         // A kinematic body left its mass unsettled; a dynamic one needs it from its first step.
-        if (!rb.IsKinematic) SettleMass(rb);
+        if (!rb.IsKinematic)
+        {
+            SettleMass(rb);
+            // Its pairs with bodies that are not dynamic were not kept while it was kinematic: its shapes look again.
+            var shapes = rb.JBody.Shapes;
+            for (int i = 0; i < shapes.Count; i++) Jitter.DynamicTree.Update(shapes[i]);
+        }
         shapeIndex.Placed(rb.JBody);
     }
 
@@ -702,6 +709,20 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         var shapes = c.ShapeList;
         for (int i = 0; i < shapes.Count; i++)
             if (shapes[i] is IColliderShape owned) owned.Pair = info;
+    }
+
+    /// <summary>
+    /// The pairs Jitter's tree keeps for its narrow phase: those with a dynamic side, as it makes no contact between two
+    /// bodies of which none is dynamic. PERF: the city's kinematic walkers, cars and chunks met in hundreds of pairs that
+    /// every step looked at only to drop.
+    /// </summary>
+    private static bool KeepsPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        if (ReferenceEquals(ba, bb)) return false;
+        return ba.Data.MotionType == MotionType.Dynamic || bb.Data.MotionType == MotionType.Dynamic;
     }
 
     private sealed class PairFilter : IBroadPhaseFilter

@@ -28,6 +28,7 @@ public class ModelHelper : Behaviour, IInitable
     [NotCopied] public Collider[] Colliders = [];
     [NotCopied] public CollisionEnterRouter[] CollisionEnterRouters = [];
     [NotCopied] public MeshRenderer[] renderers = [];
+    [NotCopied] private readonly RendererSetVisibility visibility = new();
     [NotCopied] public Transform? WeaponPlaceholder;
     [NotCopied] public Transform? SecondaryWeaponPlaceHolder;
     [NotCopied] public Transform? ItemPlaceholder;
@@ -134,14 +135,7 @@ public class ModelHelper : Behaviour, IInitable
         foreach (var collider in Colliders) collider.Enabled = enable;
     }
 
-    public bool IsVisible()
-    {
-        foreach (var renderer in renderers)
-        {
-            if (renderer.IsVisible) return true;
-        }
-        return false;
-    }
+    public bool IsVisible() => visibility.AnyVisible(Transform, renderers);
 
     /// <summary>Finds the links under the model: components of every kind, the placeholders, and the bones by name, in bone order.</summary>
     public virtual void InitLinks(bool needEyes)
