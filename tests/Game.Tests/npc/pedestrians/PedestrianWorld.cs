@@ -35,6 +35,8 @@ internal sealed class PedestrianWorld : IDisposable
         objects.Clear();
         City.LinkEveryType(Behaviour.TestGraphs.Load(Behaviour.TestGraphs.Idle));
         City.Step(2);
+        // A walker kept by a delete rule or a spawner would be counted by the next test.
+        Assert.Empty(Manager.Pedestrians);
         return this;
     }
 
