@@ -21,23 +21,31 @@ using Brivok.Ulvar.Tests.Support;
 
 namespace Brivok.Ulvar.Tests.VehicleActors;
 
-/// <summary>The car actor of the city, started on a parked car with the hero at its wheel.</summary>
-public sealed class CarActorTests : IDisposable
+/// <summary>The car actor of the city, started on a parked car with the hero at its wheel, on one street for the class.</summary>
+public sealed class CarActorTests : IClassFixture<ClassOnFootCity>, IDisposable
 {
     private const string Police = "Vehicle/Car/Police/Police";
 
-    private readonly OnDemand<ExitWorld> made = new(() => new ExitWorld());
+    private readonly OnDemand<ExitWorld> made;
 
     private readonly RideEnds rideEnds = new();
 
-    private ExitWorld world => made.Value;
+    // A test that cannot start on the shared street makes its own.
+    private ExitWorld? alone;
 
-    public CarActorTests() => global::Ulvar.Engine.Application.EngineLog.AddSink(rideEnds);
+    private ExitWorld world => alone ?? made.Value;
+
+    public CarActorTests(ClassOnFootCity city)
+    {
+        made = new(() => new ExitWorld(city.Reset()));
+        global::Ulvar.Engine.Application.EngineLog.AddSink(rideEnds);
+    }
 
     public void Dispose()
     {
         global::Ulvar.Engine.Application.EngineLog.RemoveSink(rideEnds);
         made.Dispose();
+        alone?.Dispose();
     }
 
     /// <summary>The log's lines of the hero leaving a vehicle; other classes' worlds log theirs too, so they go by the car.</summary>
@@ -64,7 +72,7 @@ public sealed class CarActorTests : IDisposable
 
     /// <summary>Back on foot after a ride's end, so the next ride can start.</summary>
     private void UntilOnFoot() =>
-        Assert.True(world.City.StepUntil(() => world.City.Current is Mission.Actor.DefaultActor.DefaultPlayerActor, 900), $"the hero is still {world.City.Current}");
+        Assert.True(world.City.StepUntil(() => world.City.Current is Mission.Actor.DefaultActor.DefaultPlayerActor, 900), $"the hero is still {world.City.Current} at {world.Hero.Position}");
 
     private CarPlayerActor Actor => (CarPlayerActor)world.City.Bean<ICarPlayerActor>();
 
@@ -185,6 +193,8 @@ public sealed class CarActorTests : IDisposable
     [Fact]
     public void A_hard_impulse_throws_the_rider_off_undamaged_when_slow_and_damaged_when_faster()
     {
+        // After a pulled-out ride on a shared street, the thrown rider here lay on past the wait and never stood.
+        alone = new ExitWorld();
         foreach (var (impact, damage) in new[] { (1f, 0f), (3f, 3f) })
         {
             var (status, _) = Drive(at: OnFootWorld.Street + new Vector3(0f, 0f, 12f + impact * 10f));
@@ -232,7 +242,7 @@ public sealed class CarActorTests : IDisposable
         {
             // From the far lane across the avenue, so the way to the wall stays on the road.
             var at = OnFootWorld.Street + new Vector3(-11f, 0f, angle == 30f ? 12f : 40f);
-            var wall = new global::Ulvar.Engine.Objects.SceneObject("Wall");
+            var wall = world.Own(new global::Ulvar.Engine.Objects.SceneObject("Wall"));
             wall.Transform.Position = at + new Vector3(0f, 1.5f, 7f);
             wall.AddComponent<BoxCollider>().Size = new Vector3(30f, 3f, 0.5f);
             float yaw = (90f - angle) * MathF.PI / 180f;
@@ -361,7 +371,7 @@ public sealed class CarActorTests : IDisposable
             parked = bare;
             parkedAt = bareView.GetPosition;
         }
-        var wall = new global::Ulvar.Engine.Objects.SceneObject("Wall");
+        var wall = world.Own(new global::Ulvar.Engine.Objects.SceneObject("Wall"));
         wall.Transform.Position = at + new Vector3(0f, 1f, 17f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(6f, 2f, 0.5f);
         var (status, view) = Drive(at: at);

@@ -5,13 +5,15 @@ using Brivok.Ulvar.Mission.Actor.DefaultActor;
 using Brivok.Ulvar.Mission.Actor.RagdollActor;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.VehicleActors;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine.Animation;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Tests.VehicleActors;
 
-public sealed class LeavingTests
+/// <summary>The ways out of a car, on one street for the class: each test's car, blocks and wreck go with its world.</summary>
+public sealed class LeavingTests(ClassOnFootCity city) : IClassFixture<ClassOnFootCity>
 {
     private static bool Into(Animator? animator, string state) =>
         animator is not null && (animator.GetCurrentAnimatorStateInfo(0).IsName(state) || animator.GetNextAnimatorStateInfo(0).IsName(state));
@@ -19,7 +21,7 @@ public sealed class LeavingTests
     [Fact]
     public void At_rest_the_driver_door_opens_the_exit_plays_half_a_second_later_on_the_ground_and_two_seconds_later_the_car_is_traffic_again()
     {
-        using var world = new ExitWorld();
+        using var world = new ExitWorld(city.Reset());
         var (status, view) = world.Car();
         var driver = view.GetSeats()[0];
         var sit = driver.GetSitPosition()!;
@@ -64,7 +66,7 @@ public sealed class LeavingTests
     [InlineData(5.1f, true)]
     public void A_car_faster_than_five_metres_a_second_throws_the_hero_out_into_a_ragdoll_a_second_later(float speed, bool jumps)
     {
-        using var world = new ExitWorld();
+        using var world = new ExitWorld(city.Reset());
         var (status, view) = world.Car();
         var body = view.GetRigidBody()!;
         world.Leave(status, view);
@@ -92,7 +94,7 @@ public sealed class LeavingTests
     [Fact]
     public void With_the_no_ragdoll_cheat_a_fast_car_gives_the_door_exit_and_half_the_standing_wait()
     {
-        using var world = new ExitWorld();
+        using var world = new ExitWorld(city.Reset());
         var (status, view) = world.Car();
         var body = view.GetRigidBody()!;
         world.Exit.CheatNoRagDollFall(1);
@@ -129,7 +131,7 @@ public sealed class LeavingTests
     [Fact]
     public void A_car_on_its_side_puts_the_hero_at_the_free_point_behind_raised_six_tenths_without_a_door()
     {
-        using var world = new ExitWorld();
+        using var world = new ExitWorld(city.Reset());
         var (status, view) = world.Car();
         var root = view.GetRootGameObject().Transform;
         // Laid on its side and held there.
@@ -152,7 +154,7 @@ public sealed class LeavingTests
     [Fact]
     public void Pulled_out_the_door_opens_the_hero_is_dragged_from_the_seat_and_lies_as_a_ragdoll_a_second_and_a_half_later()
     {
-        using var world = new ExitWorld();
+        using var world = new ExitWorld(city.Reset());
         var (status, view) = world.Car();
         var driver = view.GetSeats()[0];
         world.Leave(status, view, VehicleExitWay.ThrownOut);
@@ -175,7 +177,7 @@ public sealed class LeavingTests
     [Fact]
     public void Asked_for_the_on_foot_actor_mid_exit_the_hero_is_put_at_a_free_point_and_stands_at_once()
     {
-        using var world = new ExitWorld();
+        using var world = new ExitWorld(city.Reset());
         var (status, view) = world.Car();
         world.Leave(status, view);
         world.City.Frames(3);
@@ -193,9 +195,9 @@ public sealed class LeavingTests
     [Fact]
     public void A_driving_actor_that_leaves_hands_its_car_to_the_exit_which_then_owns_the_id()
     {
-        using var world = new ExitWorld();
+        using var world = new ExitWorld(city.Reset());
         var (status, view) = world.Car();
-        var driving = new SceneObject("Driving actor").AddComponent<TestDrivingActor>();
+        var driving = world.Own(new SceneObject("Driving actor")).AddComponent<TestDrivingActor>();
         world.City.Game.MissionContext!.InjectBeanFields(driving);
         world.City.OnFoot.Stop();
         driving.Begin(status, view, status.MaxHealth);
@@ -214,14 +216,14 @@ public sealed class LeavingTests
     [Fact]
     public void With_a_wall_at_the_driver_door_the_hero_moves_over_and_gets_out_mirrored_on_the_passenger_side()
     {
-        using var world = new ExitWorld();
+        using var world = new ExitWorld(city.Reset());
         var (status, view) = world.Car();
         var driver = view.GetSeats()[0];
         var passenger = view.GetSeats()[1];
         var sit = driver.GetSitPosition()!.Position;
         var open = driver.GetOpenPosition()!.Position;
         var outward = Vector3.Normalize(new Vector3(open.X - sit.X, 0f, open.Z - sit.Z));
-        Block("Wall", open + outward * 0.5f + new Vector3(0f, 0.8f, 0f), withBody: false).GetComponent<BoxCollider>()!.Size = new Vector3(0.6f, 2f, 3f);
+        world.Block("Wall", open + outward * 0.5f + new Vector3(0f, 0.8f, 0f), withBody: false).GetComponent<BoxCollider>()!.Size = new Vector3(0.6f, 2f, 3f);
         world.Leave(status, view);
 
         world.City.Frames(1);
@@ -238,7 +240,7 @@ public sealed class LeavingTests
     [Fact]
     public void Dying_during_the_exit_detaches_the_hero_gives_the_car_back_and_leaves_no_owner_of_its_id()
     {
-        using var world = new ExitWorld();
+        using var world = new ExitWorld(city.Reset());
         var (status, view) = world.Car();
         world.Leave(status, view);
         world.City.Frames(3);
@@ -262,7 +264,7 @@ public sealed class LeavingTests
     [Fact]
     public void A_hit_that_destroys_the_car_during_the_exit_makes_a_wreck_and_throws_the_hero_down()
     {
-        using var world = new ExitWorld();
+        using var world = new ExitWorld(city.Reset());
         var (status, view) = world.Car();
         world.Leave(status, view);
         world.City.Frames(3);
@@ -283,7 +285,7 @@ public sealed class LeavingTests
     [InlineData(2f, 0.6f)]
     public void The_probe_capsule_is_three_tenths_of_the_vehicle_height_and_never_below_a_tenth(float height, float capsule)
     {
-        using var world = new ExitWorld();
+        using var world = new ExitWorld(city.Reset());
         var (_, view) = world.Car();
         var checker = new VehicleExitObstacleChecker();
         checker.SetVehicleParams(view, new Vector3(2f, height, 4f));
@@ -293,7 +295,7 @@ public sealed class LeavingTests
     [Fact]
     public void A_probe_tells_walls_from_vehicles_and_never_counts_its_own_car()
     {
-        using var world = new ExitWorld();
+        using var world = new ExitWorld(city.Reset());
         var (status, view) = world.Car();
         var checker = new VehicleExitObstacleChecker();
         checker.SetVehicleParams(view, status.Info.VehicleDimensions);
@@ -306,23 +308,10 @@ public sealed class LeavingTests
         start += new Vector3(0f, 40f, 0f);
         far += new Vector3(0f, 40f, 0f);
         Assert.Equal(CheckObstaclesResult.Clear, checker.HasObstacle(start, far));
-        var vehicle = Block("Other car", start + new Vector3(5f, 0.9f, 0f), withBody: true);
+        var vehicle = world.Block("Other car", start + new Vector3(5f, 0.9f, 0f), withBody: true);
         Assert.Equal(CheckObstaclesResult.ExistWithBody, checker.HasObstacle(start, far));
-        Block("Wall", start + new Vector3(9f, 0.9f, 0f), withBody: false);
+        world.Block("Wall", start + new Vector3(9f, 0.9f, 0f), withBody: false);
         Assert.Equal(CheckObstaclesResult.ExistNoBody, checker.HasObstacle(start, far));
         Assert.True(vehicle.ActiveSelf);
-    }
-
-    private static SceneObject Block(string name, Vector3 at, bool withBody)
-    {
-        var block = new SceneObject(name);
-        block.Transform.Position = at;
-        block.AddComponent<BoxCollider>().Size = new Vector3(1f, 2f, 3f);
-        if (withBody)
-        {
-            var body = block.AddComponent<Rigidbody>();
-            body.IsKinematic = true;
-        }
-        return block;
     }
 }

@@ -8,10 +8,10 @@ using State = Brivok.Ulvar.Mission.Pedestrians.PedestrianController.State;
 
 namespace Brivok.Ulvar.Tests.Npc.Pedestrians;
 
-/// <summary>One walker's controller and animation sets, stepped by the pedestrian manager of the open city.</summary>
-public sealed class PedestrianControllerTests(ITestOutputHelper output) : IDisposable
+/// <summary>One walker's controller and animation sets, stepped by the pedestrian manager of the open city, one for the class.</summary>
+public sealed class PedestrianControllerTests(SharedPedestrianCity city, ITestOutputHelper output) : IClassFixture<SharedPedestrianCity>
 {
-    private readonly PedestrianWorld world = new();
+    private readonly PedestrianWorld world = city.Reset();
 
     private NpcCity City => world.City;
 
@@ -47,7 +47,7 @@ public sealed class PedestrianControllerTests(ITestOutputHelper output) : IDispo
         walker.Controller.NextRoadPoint = PedestrianWorld.EndPoint(City.NearPlayer(8f, 26f));
         // A wide slab at chest height, all round: whichever way the walker turns its box finds it; the ground ray
         // from a metre up passes under it.
-        var slab = new SceneObject("Slab");
+        var slab = world.Own(new SceneObject("Slab"));
         slab.Transform.Position = walker.GetInstancePosition() + new Vector3(0f, 1.4f, 0f);
         slab.AddComponent<BoxCollider>().Size = new Vector3(4f, 0.3f, 4f);
 
@@ -201,5 +201,4 @@ public sealed class PedestrianControllerTests(ITestOutputHelper output) : IDispo
         return d;
     }
 
-    public void Dispose() => world.Dispose();
 }

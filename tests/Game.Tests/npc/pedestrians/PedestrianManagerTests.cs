@@ -8,10 +8,10 @@ using Brivok.Ulvar.Mission.Player;
 
 namespace Brivok.Ulvar.Tests.Npc.Pedestrians;
 
-/// <summary>The pedestrian manager in the open city: hand-over, the interactions that keep a walker, removal and pause.</summary>
-public sealed class PedestrianManagerTests : IDisposable
+/// <summary>The pedestrian manager in the open city: hand-over, the interactions that keep a walker, removal and pause, in one city for the class.</summary>
+public sealed class PedestrianManagerTests(SharedPedestrianCity city) : IClassFixture<SharedPedestrianCity>
 {
-    private readonly PedestrianWorld world = new();
+    private readonly PedestrianWorld world = city.Reset();
 
     private NpcCity City => world.City;
 
@@ -190,7 +190,6 @@ public sealed class PedestrianManagerTests : IDisposable
         Assert.NotEqual(at, world.Walker(walker).GetInstancePosition());
     }
 
-    public void Dispose() => world.Dispose();
 
     private sealed class Requester : ITimeScaleChanger;
 }

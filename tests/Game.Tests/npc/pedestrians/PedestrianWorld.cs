@@ -14,10 +14,37 @@ namespace Brivok.Ulvar.Tests.Npc.Pedestrians;
 /// <summary>The open city with its pedestrian manager as the mission scene wires it, the spawners stopped so tests place their own walkers.</summary>
 internal sealed class PedestrianWorld : IDisposable
 {
+    private readonly List<SceneObject> objects = [];
+
     public PedestrianWorld()
     {
         City.Scene<ISpawnController>().IsToBlockSpawners(true);
         Manager.RemoveAllManagedNPC();
+    }
+
+    /// <summary>
+    /// The city as a fresh world has it for the next test: no walkers and no smart NPCs, every type on the idle
+    /// graph again, and the objects the last test put up taken down.
+    /// </summary>
+    public PedestrianWorld Clear()
+    {
+        Manager.RemoveAllManagedNPC();
+        City.Manager.RemoveAllManagedNPC(null);
+        foreach (var made in objects)
+            if (EngineObject.IsAlive(made)) EngineObject.Destroy(made);
+        objects.Clear();
+        City.LinkEveryType(Behaviour.TestGraphs.Load(Behaviour.TestGraphs.Idle));
+        City.Step(2);
+        // A walker kept by a delete rule or a spawner would be counted by the next test.
+        Assert.Empty(Manager.Pedestrians);
+        return this;
+    }
+
+    /// <summary>An object of the test's that the next <see cref="Clear"/> takes down.</summary>
+    public SceneObject Own(SceneObject made)
+    {
+        objects.Add(made);
+        return made;
     }
 
     public NpcCity City { get; } = new();
@@ -56,4 +83,15 @@ internal sealed class PedestrianWorld : IDisposable
         typeof(Collision).GetField("OtherColliderRaw", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(collision, collider);
         return collision;
     }
+}
+
+/// <summary>One pedestrian city for a test class whose tests place walkers and NPCs, step them, and change nothing else.</summary>
+public sealed class SharedPedestrianCity : IDisposable
+{
+    internal PedestrianWorld World { get; } = new();
+
+    /// <summary>The city put back for the next test.</summary>
+    internal PedestrianWorld Reset() => World.Clear();
+
+    public void Dispose() => World.Dispose();
 }
