@@ -160,6 +160,10 @@ public sealed class ScreenTextsTests : IDisposable
 
         // The daily reward, due again a day on: its page claims it and the REWARD popup shows what came, each cell its
         // icon and, above one, its amount, counted up over a second.
+        // A reward is due only by the server's clock, whose first answer comes seconds of real time after the start:
+        // a fast machine reaches this page before it.
+        var clock = world.Bean<Global.TimeManager.ITimeManager>();
+        Assert.True(GameWorld.StepUntilLoaded(world.Runtime, clock.ServerTimeAvailable, maxFrames: 0), "the clock never synced with the server time stand-in");
         world.Bean<Common.Persistence.IPreferenceManager>().SaveValue(Global.DailyRewards.DailyRewardManager.LastRewardDateKey, DateTime.MinValue);
         canvas.OpenGlobalView(GlobalView.DailyRewards, null);
         var reward = (Mission.UI.MenuRewardView)world.Bean<Mission.UI.IMenuRewardView>();
