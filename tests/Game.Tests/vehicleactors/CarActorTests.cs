@@ -30,10 +30,7 @@ public sealed class CarActorTests : IClassFixture<ClassOnFootCity>, IDisposable
 
     private readonly RideEnds rideEnds = new();
 
-    // A test that cannot start on the shared street makes its own.
-    private ExitWorld? alone;
-
-    private ExitWorld world => alone ?? made.Value;
+    private ExitWorld world => made.Value;
 
     public CarActorTests(ClassOnFootCity city)
     {
@@ -45,7 +42,6 @@ public sealed class CarActorTests : IClassFixture<ClassOnFootCity>, IDisposable
     {
         global::Ulvar.Engine.Application.EngineLog.RemoveSink(rideEnds);
         made.Dispose();
-        alone?.Dispose();
     }
 
     /// <summary>The log's lines of the hero leaving a vehicle; other classes' worlds log theirs too, so they go by the car.</summary>
@@ -193,8 +189,6 @@ public sealed class CarActorTests : IClassFixture<ClassOnFootCity>, IDisposable
     [Fact]
     public void A_hard_impulse_throws_the_rider_off_undamaged_when_slow_and_damaged_when_faster()
     {
-        // After a pulled-out ride on a shared street, the thrown rider here lay on past the wait and never stood.
-        alone = new ExitWorld();
         foreach (var (impact, damage) in new[] { (1f, 0f), (3f, 3f) })
         {
             var (status, _) = Drive(at: OnFootWorld.Street + new Vector3(0f, 0f, 12f + impact * 10f));
@@ -209,7 +203,7 @@ public sealed class CarActorTests : IClassFixture<ClassOnFootCity>, IDisposable
             Assert.IsAssignableFrom<IRagdollPlayerActor>(world.City.Current);
             Assert.Equal(hp - damage, status.CurrentHealth / status.MaxHealth * Actor.GetVehicleMaxHP(), 2);
             world.City.Seconds(4f);
-            if (world.City.Current is not Mission.Actor.DefaultActor.DefaultPlayerActor) world.City.StepUntil(() => world.City.Current is Mission.Actor.DefaultActor.DefaultPlayerActor, 600);
+            UntilOnFoot();
         }
     }
 

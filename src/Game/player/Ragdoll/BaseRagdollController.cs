@@ -172,8 +172,10 @@ public abstract class BaseRagdollController
     public bool IsHaveSpaceForStandUp()
     {
         var hips = GetBoneTransform(HumanBone.Hips);
+        // Only what the body can touch blocks it: a crosswalk's stop box, which collides with nothing, lies across
+        // the whole road and kept a hero knocked down on it lying there for good.
         int count = Physics.BoxCastNonAlloc(hips.Position + Vector3.UnitY * BoxCastHeightOverHips, BoxCastSize, Vector3.UnitY, castResults, hips.Rotation,
-            BoxCastLength, Physics.AllLayers, TriggerInteraction.Ignore);
+            BoxCastLength, Physics.GetLayerCollisionMask(hips.SceneObject.Layer), TriggerInteraction.Ignore);
         for (int i = 0; i < count; i++)
         {
             if (!IsOwn(castResults[i].Collider)) return false;

@@ -137,6 +137,27 @@ public sealed class RagdollControllerTests : IDisposable
         Assert.False(presenter.GetAnimator()!.Enabled);
     }
 
+    [Fact]
+    public void A_crosswalk_stop_box_over_the_body_leaves_it_room_to_stand_and_a_solid_one_does_not()
+    {
+        // The city's crosswalk boxes lie across the road, collide with nothing, and a hero knocked down there lay on.
+        Start(FaceUp, 0.3f);
+        Brivok.Ulvar.Common.GameLayers.Apply();
+        runtime.StepSeconds(1.5f);
+        var hips = controller.GetBoneTransform(HumanBone.Hips).Position;
+        (string Layer, bool Room)[] cases = [(Mission.Traffic.Lights.StreetIntersectionPlacement.CrosswalkLayer, true), ("Default", false)];
+        foreach (var (layer, room) in cases)
+        {
+            var box = new SceneObject("Crosswalk Stop") { Layer = Layers.NameToLayer(layer) };
+            box.Transform.Position = new Vector3(hips.X, hips.Y + 1.5f, hips.Z);
+            box.AddComponent<BoxCollider>().Size = new Vector3(6f, Mission.Traffic.Lights.StreetIntersectionPlacement.BoxHeight, 3f);
+            runtime.StepSeconds(0.02f);
+            Assert.Equal(room, controller.IsHaveSpaceForStandUp());
+            EngineObject.Destroy(box);
+            runtime.StepSeconds(0.02f);
+        }
+    }
+
     [Theory]
     [InlineData(ResistanceType.Water, 25f, 0.7f)]
     [InlineData(ResistanceType.Water, 15f, 1f)]
