@@ -64,7 +64,7 @@ public sealed class MeshMapTests
         await LocationAssets.Prefetch(LocationScene.MainLocation, then: a => made = MeshMapBuilder.Prepare(a.Data, LocationScene.MainLocation)).WaitAsync(TimeSpan.FromSeconds(30));
         Assert.NotNull(made);
         var root = MeshMapBuilder.Template(assets.Data, LocationScene.MainLocation);
-        var taken = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(r => r.SharedMesh).ToList();
+        var taken = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(r => r.SharedMesh!).ToList();
         Assert.Equal(made, taken);
 
         // A step ahead that throws must not end the process on its thread, nor make the load read the city again.
