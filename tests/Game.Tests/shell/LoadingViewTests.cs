@@ -117,6 +117,35 @@ public class LoadingViewTests
         Assert.True(view.IsOpened);
     }
 
+    // The load's own frames are long (the mission's build and start take a second on a busy machine), and the frame
+    // clock counts a frame as a third of a second at most: the stand is of real time, so it ends when 1.5 s have passed.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheStandEndsAfterOneAndAHalfRealSecondsHoweverLongTheLoadsFramesWere(bool awaitWorkers)
+    {
+        using var world = new DiWorld(awaitWorkers: awaitWorkers);
+        var table = Scenes();
+        world.Register(BaseScene.Menu, _ =>
+        {
+            var services = DiWorld.Beans("Services", typeof(LoadingViewStandIn));
+            var sceneService = DiWorld.Beans("Scene Service");
+            sceneService.AddComponent<LoadSceneManager>().scenesDatabase = table;
+            DiWorld.Context<GlobalContext>(sceneService, services);
+        });
+        world.Register("M1", _ => new SceneObject("clock").AddComponent<ActivationClock>());
+        world.Load(BaseScene.Menu);
+        var manager = (LoadSceneManager)GlobalContext.Instance.GetBean<ILoadSceneManager>()!;
+        ActivationClock.AwakeAt = null;
+
+        manager.LoadScene("M1", LoadSceneMode.Single);
+        world.Runtime.Step(1.0f);
+        Assert.True(manager.IsLoadingViewHeld, "the stand ended after one real second");
+        world.Runtime.Step(0.6f);
+        Assert.False(manager.IsLoadingViewHeld, "the stand went on after 1.6 real seconds");
+        Assert.True(world.Runtime.StepUntil(() => ActivationClock.AwakeAt is not null, 3, 0.02f), "the mission did not start once the stand was over");
+    }
+
     // The hero stands before the view's least stand is over, as in a player's quick load: play begins (the view closes)
     // only once the stand has passed, in a frame's update on the game's thread, and the phone's wait for a call starts
     // then too.

@@ -54,6 +54,29 @@ public sealed class MeshMapTests
         Assert.Equal(data.Buildings.Count, footprints);
     }
 
+    [Fact]
+    public async Task The_map_made_ahead_on_a_worker_is_the_one_the_load_takes_and_a_failure_there_leaves_the_city_read()
+    {
+        var assets = LocationAssets.Get(LocationScene.MainLocation);
+
+        // Already made (as the start-up check may leave it), the worker still goes on to the map.
+        IReadOnlyList<Mesh>? made = null;
+        await LocationAssets.Prefetch(LocationScene.MainLocation, then: a => made = MeshMapBuilder.Prepare(a.Data, LocationScene.MainLocation)).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.NotNull(made);
+        var root = MeshMapBuilder.Template(assets.Data, LocationScene.MainLocation);
+        var taken = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(r => r.SharedMesh!).ToList();
+        Assert.Equal(made, taken);
+
+        // A step ahead that throws must not end the process on its thread, nor make the load read the city again.
+        const string why = "a map step that failed on purpose";
+        using (var log = new Brivok.Ulvar.Tests.Services.AdsManagerTests.LogLines())
+        {
+            await LocationAssets.Prefetch(LocationScene.MainLocation, then: _ => throw new InvalidOperationException(why)).WaitAsync(TimeSpan.FromSeconds(30));
+            Assert.True(log.Contains($"Location '{LocationScene.MainLocation}': preparing its load ahead failed ({why})"));
+        }
+        Assert.Same(assets, LocationAssets.Get(LocationScene.MainLocation));
+    }
+
     private static global::Ulvar.Engine.Rendering.Bounds Bounds(ReadOnlySpan<Vector3> points)
     {
         var min = points[0];

@@ -6,7 +6,6 @@ using Brivok.Ulvar.Global.NetworkResources;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
-using Ulvar.Engine.Routines;
 using Ulvar.Engine.Scenes;
 
 namespace Brivok.Ulvar.Global.LoadScene;
@@ -182,7 +181,7 @@ public sealed class LoadSceneManager : Behaviour, ILoadSceneManager, IPostResolv
     /// Opens the loading view (and never closes it: the services that know the world is ready do), then loads. The
     /// delay is the view's least stand, not a wait before the work: the scene is built and started beside it, so the
     /// new mission's services, its location and the first steps of the city are done while the view stands. It is
-    /// real time, so pause does not stretch it.
+    /// real time, so neither pause nor the load's long frames stretch it.
     /// </summary>
     private IEnumerator LoadingProcess(string sceneName, LoadSceneMode loadSceneMode, float delay)
     {
@@ -197,7 +196,11 @@ public sealed class LoadSceneManager : Behaviour, ILoadSceneManager, IPostResolv
             // wait, as before: the city's read-ahead and navigation threads finish in it, so what a frame shows does
             // not hang on how fast they were.
             if (EngineRuntime.Current.Settings.AwaitWorkers) operation.AllowSceneActivation = false;
-            yield return new WaitRealSeconds(delay);
+            // On the real clock, not the frames' unscaled one: that counts a long frame as a third of a second at
+            // most, and the load's own frames are long, so the stand outlasted its 1.5 s by as much again.
+            var time = EngineRuntime.Current.Time;
+            double until = time.RealtimeSinceStartup + delay;
+            while (time.RealtimeSinceStartup < until - 1e-9) yield return null;
             operation.AllowSceneActivation = true;
             if (heldByLoad == load) heldByLoad = 0;
         }

@@ -16,12 +16,18 @@ public static class LocationSceneBuilder
 {
     private static readonly HashSet<string> Warned = new(StringComparer.Ordinal);
 
-    /// <summary>Starts reading and meshing a game mode's location on a worker, when the table has the mode and the location its data.</summary>
+    /// <summary>
+    /// Starts reading and meshing a game mode's location on a worker, when the table has the mode and the location its
+    /// data, and then its map's meshes, which the build would otherwise make on the main thread after CONTINUE.
+    /// </summary>
     public static void Prefetch(ScenesDatabase scenes, string gameMode)
     {
         foreach (var link in scenes.SceneLinks)
-            if (string.Equals(link.GameMode, gameMode, StringComparison.Ordinal) && HasData(link.LocationScene))
-                LocationAssets.Prefetch(link.LocationScene);
+        {
+            if (!string.Equals(link.GameMode, gameMode, StringComparison.Ordinal) || !HasData(link.LocationScene)) continue;
+            var name = link.LocationScene;
+            LocationAssets.Prefetch(name, then: assets => MeshMapBuilder.Prepare(assets.Data, name));
+        }
     }
 
     private static bool HasData(string name) => File.Exists(Path.Combine(LocationFiles.FolderOf(GameAssembly.DataFolder, name), LocationFiles.InfoFile));

@@ -63,7 +63,21 @@ public static class SettingsReadAhead
         (Ulvar.Mission.Garage.GarageSettings.File, folder => Ulvar.Mission.Garage.GarageSettings.Load(folder)),
         // Its table is its own: always the shipped folder's, as the mission reads it.
         (Ulvar.Mission.CutScenesManager.CutsceneTemplates.File, _ => Ulvar.Mission.CutScenesManager.CutsceneTemplates.LoadEntries()),
+        .. Abilities(),
     ];
+
+    // Kept, unlike the rest: the abilities are read once a process into their own cache, from the shipped folder, and
+    // the hero's first equipment reads them as his body starts, after CONTINUE.
+    private static IEnumerable<(string File, Action<string> Read)> Abilities()
+    {
+        var folder = Ulvar.Mission.Ability.AbilityParametrsAssets.FolderName;
+        if (!Directory.Exists(Path.Combine(GameAssembly.DataFolder, folder))) yield break;
+        foreach (var path in Directory.GetFiles(Path.Combine(GameAssembly.DataFolder, folder), "*.json").Order(StringComparer.Ordinal))
+        {
+            var name = Path.GetFileNameWithoutExtension(path);
+            yield return ($"{folder}/{name}.json", _ => Ulvar.Mission.Ability.AbilityParametrsAssets.Get(name));
+        }
+    }
 
     /// <summary>
     /// Starts reading <paramref name="readers"/> on a background thread below the main thread's priority, once per

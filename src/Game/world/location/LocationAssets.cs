@@ -75,28 +75,56 @@ public sealed class LocationAssets
     /// <summary>
     /// Starts reading and meshing the location on a worker thread, so a later <see cref="Get"/> finds it made. A read
     /// that fails is forgotten: the load that needs it reads again and reports the failure where it happens.
+    /// <paramref name="then"/> runs on the same worker once the assets are made, for more of the load's pure data (also
+    /// when they were made already); it is skipped while a read ahead is under way, and a failure in it is logged and
+    /// left to the load. The task ends when the worker has (and never fails).
     /// </summary>
-    public static void Prefetch(string scene, string? dataFolder = null)
+    public static Task Prefetch(string scene, string? dataFolder = null, Action<LocationAssets>? then = null)
     {
         var entry = Entry(scene, dataFolder);
         lock (Gate)
-            if (entry.IsValueCreated || !Prefetching.Add(entry)) return;
+        {
+            if (entry.IsValueCreated && then is null) return Task.CompletedTask;
+            if (!Prefetching.Add(entry)) return Task.CompletedTask;
+        }
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         new Thread(() =>
         {
             try
             {
-                _ = entry.Value;
-            }
-            catch (Exception e)
-            {
-                Forget(scene, entry);
-                EngineLog.Warning($"Location '{scene}': reading it ahead failed ({e.Message}); the load reads it again.");
+                if (!TryRead(scene, entry, out var assets)) return;
+                try
+                {
+                    then?.Invoke(assets);
+                }
+                catch (Exception e)
+                {
+                    EngineLog.Warning($"Location '{scene}': preparing its load ahead failed ({e.Message}); the load does it again.");
+                }
             }
             finally
             {
                 lock (Gate) Prefetching.Remove(entry);
+                done.SetResult();
             }
         }) { IsBackground = true, Name = $"Location {scene}" }.Start();
+        return done.Task;
+    }
+
+    private static bool TryRead(string scene, Lazy<LocationAssets> entry, out LocationAssets assets)
+    {
+        try
+        {
+            assets = entry.Value;
+            return true;
+        }
+        catch (Exception e)
+        {
+            Forget(scene, entry);
+            EngineLog.Warning($"Location '{scene}': reading it ahead failed ({e.Message}); the load reads it again.");
+            assets = null!;
+            return false;
+        }
     }
 
     /// <summary>

@@ -64,6 +64,9 @@ public static class MeshMapBuilder
         return root;
     }
 
+    /// <summary>Makes the location's map meshes now (they are pure data, so a worker may), for a later template to find made.</summary>
+    public static IReadOnlyList<Mesh> Prepare(LocationData data, string scene) => Made.GetValue(data, d => Build(d, scene));
+
     /// <summary>What the map camera clears to behind the mesh map.</summary>
     public static void ApplyClear(ClearSettings settings)
     {
