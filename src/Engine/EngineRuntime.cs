@@ -18,6 +18,10 @@ namespace Ulvar.Engine;
 public sealed class EngineRuntime : IDisposable
 {
     [ThreadStatic] private static EngineRuntime? current;
+    // How many runtimes are alive in the process, and the one alone since it was made, if it still is.
+    private static readonly Lock liveLock = new();
+    private static int liveRuntimes;
+    private static EngineRuntime? soleRuntime;
 
     private readonly List<IRuntimeSystem> systems = new();
     private readonly Dictionary<Type, IRuntimeSystem> systemsByType = new();
@@ -56,6 +60,12 @@ public sealed class EngineRuntime : IDisposable
         var runtime = new EngineRuntime(settings ?? new RuntimeSettings());
         current = runtime;
         Engine.Time.Use(runtime.Time);
+        lock (liveLock)
+        {
+            // The plain static clock serves only one runtime: with a second, each thread reads its own again.
+            soleRuntime = ++liveRuntimes == 1 ? runtime : null;
+            Engine.Time.UseSole(soleRuntime?.Time);
+        }
         // Each world draws the same sequence from its start, whichever worlds this thread ran before.
         Mathematics.RandomSource.Seed(Mathematics.RandomSource.DefaultSeed);
         return runtime;
@@ -225,6 +235,7 @@ public sealed class EngineRuntime : IDisposable
         var span = items.AsSpan(0, n);
         for (int i = at; i < span.Length; i++)
         {
+            if (i + TickList.PrefetchDistance < span.Length) TickList.Prefetch(span[i + TickList.PrefetchDistance]);
             var b = span[i];
             if (b is null || b.UpdateSlot != i || !b.Started) continue;
             at = i;
@@ -251,6 +262,7 @@ public sealed class EngineRuntime : IDisposable
         var span = items.AsSpan(0, n);
         for (int i = at; i < span.Length; i++)
         {
+            if (i + TickList.PrefetchDistance < span.Length) TickList.Prefetch(span[i + TickList.PrefetchDistance]);
             var b = span[i];
             if (b is null || b.FixedSlot != i || !b.Started) continue;
             at = i;
@@ -277,6 +289,7 @@ public sealed class EngineRuntime : IDisposable
         var span = items.AsSpan(0, n);
         for (int i = at; i < span.Length; i++)
         {
+            if (i + TickList.PrefetchDistance < span.Length) TickList.Prefetch(span[i + TickList.PrefetchDistance]);
             var b = span[i];
             if (b is null || b.LateSlot != i || !b.Started) continue;
             at = i;
@@ -355,6 +368,15 @@ public sealed class EngineRuntime : IDisposable
         finally
         {
             disposed = true;
+            lock (liveLock)
+            {
+                liveRuntimes--;
+                if (soleRuntime == this)
+                {
+                    soleRuntime = null;
+                    Engine.Time.UseSole(null);
+                }
+            }
             if (current == this)
             {
                 current = previousRuntime;

@@ -10,23 +10,23 @@ public static class Time
     // becomes current or stops being so, so a read is one thread-local load instead of a walk through the runtime.
     [ThreadStatic] private static TimeState? current;
 
-    private static TimeState State => current ?? NoRuntime();
+    // PERF: on Linux a thread-local load is a call into the C library, as long as a small behaviour's own work; while
+    // only one runtime runs in the process (the game, a bench) its clocks are also here, read as a plain static.
+    private static TimeState? sole;
+
+    private static TimeState State => sole ?? current ?? NoRuntime();
 
     /// <summary>Follows <see cref="EngineRuntime.Current"/> of this thread.</summary>
     internal static void Use(TimeState? state) => current = state;
+
+    /// <summary>The clocks of the process's only runtime; null while there are none or several.</summary>
+    internal static void UseSole(TimeState? state) => sole = state;
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static TimeState NoRuntime() => EngineRuntime.Current.Time;
 
     /// <summary>Scaled seconds of this frame (the fixed step inside physics ticks); 0 while paused.</summary>
-    public static float DeltaTime
-    {
-        get
-        {
-            var s = State;
-            return s.InFixedStep ? s.FixedDeltaTime : s.DeltaTime;
-        }
-    }
+    public static float DeltaTime => State.StepDeltaTime;
 
     /// <summary>Scaled seconds of this frame, also inside physics ticks: what particles age by.</summary>
     public static float FrameDeltaTime => State.DeltaTime;

@@ -35,6 +35,8 @@ public sealed partial class PhysicsWorld
         public Vector3 Approach;
         /// <summary>Whether a side had collision listeners when the pair's contacts of this step were first read.</summary>
         public bool Listened;
+        /// <summary>The world's listening round <see cref="Listened"/> was worked out in; -1 for a new pair.</summary>
+        public int ListenedRound = -1;
         /// <summary>Index in the parked list while the pair sleeps out of the step's walk; -1 when live.</summary>
         public int ParkedAt = -1;
     }
@@ -60,6 +62,10 @@ public sealed partial class PhysicsWorld
     private int parkedStructure;
     /// <summary>Grows when bodies, colliders or pair rules change; parked pairs are looked at again then.</summary>
     internal int StructureVersion;
+    // Who listens changes only with components or the world's bodies and colliders; the round grows when either did.
+    private int listenRound;
+    private int listenComponentChanges = -1;
+    private int listenStructure = -1;
     private readonly Stack<CollisionPair> freePairs = new();
     private readonly List<CollisionPair> retiringPairs = new();
     private readonly List<(CollisionPair Pair, EventKind Kind)> collisionEvents = new();
@@ -79,6 +85,13 @@ public sealed partial class PhysicsWorld
     {
         int stamp = StepCount;
         WakeParkedPairs();
+        int components = SceneObject.ThreadComponentChangeCount;
+        if (components != listenComponentChanges || StructureVersion != listenStructure)
+        {
+            listenComponentChanges = components;
+            listenStructure = StructureVersion;
+            listenRound++;
+        }
         // PERF: walks Jitter's raw memory of the awake contacts only; pairs and their collision records are reused.
         // Pairs that fell asleep keep their last contact until something wakes them (see below).
         foreach (ref var c in Jitter.RawData.ActiveContacts) ReadContact(ref c, stamp);
@@ -303,13 +316,19 @@ public sealed partial class PhysicsWorld
             pair.HasApproach = false;
             pair.Stamp = -1;
             pair.TouchStamp = -1;
+            pair.ListenedRound = -1;
             collisionPairs.Add(key, pair);
             livePairs.Add(pair);
         }
         if (pair.Stamp != stamp)
         {
             pair.Stamp = stamp;
-            pair.Listened = HasCollisionListeners(pair.A) || HasCollisionListeners(pair.B);
+            // PERF: asking both sides' objects for listeners each step cost more than the rest of an unheard contact.
+            if (pair.ListenedRound != listenRound)
+            {
+                pair.ListenedRound = listenRound;
+                pair.Listened = HasCollisionListeners(pair.A) || HasCollisionListeners(pair.B);
+            }
             Reset(pair.ForA);
             Reset(pair.ForB);
         }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 using Ulvar.Engine.Objects;
 
 namespace Ulvar.Engine.Runtime;
@@ -22,6 +24,26 @@ internal sealed class TickList
     private int holes;
 
     public TickList(TickKind kind) => this.kind = kind;
+
+    /// <summary>How many entries ahead of the one ticking the loop asks the processor to fetch.</summary>
+    public const int PrefetchDistance = 8;
+
+    /// <summary>
+    /// Asks the processor for the behaviour's first two cache lines (its header, the loop's flags, a small
+    /// behaviour's own fields) without waiting for them.
+    /// PERF: behaviours lie among their objects' other parts, far apart in memory, so a city's worth of them does not
+    /// stay in the cache between frames and each tick would wait on memory; fetched a few ticks ahead, they arrive
+    /// while the earlier ones run. A prefetch never faults, so an address the collector has since moved costs nothing.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Prefetch(Behaviour? b)
+    {
+        if (!Sse.IsSupported) return;
+        nint at = Unsafe.As<Behaviour?, nint>(ref b);
+        if (at == 0) return;
+        Sse.Prefetch0((void*)at);
+        Sse.Prefetch0((void*)(at + 64));
+    }
 
     public int Count { get; private set; }
 

@@ -45,6 +45,64 @@ public class TimeAndRoutineTests
         Assert.Throws<ArgumentOutOfRangeException>(() => Time.TimeScale = -1f);
     }
 
+    public class ClockReader : Behaviour
+    {
+        public float InUpdate = -1f, InFixed = -1f;
+        protected internal override void Update() => InUpdate = Time.DeltaTime;
+        protected internal override void FixedUpdate() => InFixed = Time.DeltaTime;
+    }
+
+    [Fact]
+    public void DeltaTimeIsTheFixedStepInsidePhysicsAndTheFrameOutside()
+    {
+        using var rt = TestRuntime.Create();
+        var r = new SceneObject("r").AddComponent<ClockReader>();
+        rt.StepFrames(3, 0.025f);
+        Assert.Equal(0.025f, r.InUpdate);
+        Assert.Equal(0.02f, r.InFixed);
+        Assert.Equal(0.025f, Time.DeltaTime);
+
+        // A new physics step or time scale shows at the next read, in and out of physics.
+        Time.FixedDeltaTime = 0.01f;
+        Time.TimeScale = 2f;
+        rt.StepFrames(3, 0.025f);
+        Assert.Equal(0.05f, r.InUpdate);
+        Assert.Equal(0.01f, r.InFixed);
+        Assert.Equal(0.05f, Time.DeltaTime);
+    }
+
+    [Fact]
+    public void EachThreadReadsItsOwnRuntimesClocksWhileAnotherRuns()
+    {
+        using var first = TestRuntime.Create();
+        first.Step(0.03f);
+        float second = -1f, secondAfterFirstStepped = -1f;
+        using var made = new ManualResetEventSlim();
+        using var stepped = new ManualResetEventSlim();
+        var other = new Thread(() =>
+        {
+            using var rt = TestRuntime.Create();
+            rt.Step(0.05f);
+            second = Time.DeltaTime;
+            made.Set();
+            stepped.Wait();
+            secondAfterFirstStepped = Time.DeltaTime;
+        });
+        other.Start();
+        made.Wait();
+        // The first runtime was made alone; a second on another thread must not change what either reads.
+        Assert.Equal(0.03f, Time.DeltaTime);
+        first.Step(0.01f);
+        Assert.Equal(0.01f, Time.DeltaTime);
+        stepped.Set();
+        other.Join();
+        Assert.Equal(0.05f, second);
+        Assert.Equal(0.05f, secondAfterFirstStepped);
+        // The other runtime is gone: this thread still reads its own.
+        first.Step(0.02f);
+        Assert.Equal(0.02f, Time.DeltaTime);
+    }
+
     [Fact]
     public void LongFrameCatchesUpABoundedNumberOfSteps()
     {
