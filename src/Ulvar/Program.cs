@@ -62,6 +62,9 @@ public static class Program
             Console.Error.WriteLine(reason);
             return DesktopHost.ExitNoDisplay;
         }
+        // Here, not sooner: a run that stops before the window (help, a bad command line, no screen) would leave the
+        // next start a profile of nothing.
+        StartupProfile.Start();
 
         // A run of fixed frame times (the scripted checks) waits for worker threads where play would take their work
         // as it comes, so what it shows at a frame does not hang on the machine's load.

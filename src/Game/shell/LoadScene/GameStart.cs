@@ -56,6 +56,8 @@ public static class GameStart
         gate.Options = options is not null ? Task.FromResult(options) : Task.Run(() => new GameSceneOptions());
         // So are the menu's settings files first read, which its services would otherwise read cold.
         SettingsReadAhead.Start(SettingsReadAhead.Menu);
+        // And the databases, which the check reads too but hands over only with its answer, long after the menu wants them.
+        Common.Database.DatabaseLoader.ReadAhead(Common.Database.DatabaseLoader.DefaultFolder);
     }
 
     /// <summary>Whether the data check started with the game has passed; true when it was answered before the start or none runs.</summary>
