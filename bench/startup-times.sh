@@ -21,7 +21,7 @@ echo "# $(date -u '+%Y-%m-%d %H:%M UTC'), $(git -C "$here" rev-parse --short HEA
 echo "# game: $game${reference:+; reference: $reference}"
 start() {
     local which="$1" bin="$2" kind="$3" n="$4"
-    local home="$work/$which-$kind-$n" load menu ready
+    local home="$work/$which-$kind-$n" load menu ready cpu
     for try in 1 2 3; do
         rm -rf "$home"
         mkdir -p "$home/ulvar"
@@ -33,9 +33,11 @@ start() {
         grep -q "could not open its window" "$home/log" || break
     done
     menu="$(grep -o "on screen [0-9]* ms after the process started" "$home/log" | grep -o "[0-9]\+" | head -1)"
+    # The main thread's processor time to that frame, when the game tells it: the start's own cost, less hung on the load.
+    cpu="$(grep -o "main thread's processor time [0-9]* ms" "$home/log" | grep -o "[0-9]\+" | head -1)"
     ready="$(grep -o "stands in '[A-Za-z]*' [0-9]* ms after CONTINUE" "$home/log" | grep -o "[0-9]\+ ms" | grep -o "[0-9]\+" | head -1)"
-    echo "$which $kind $n load $load menu ${menu:-?} ms ready ${ready:-?} ms"
-    echo "$which $kind ${menu:-?} ${ready:-?}" >>"$work/figures"
+    echo "$which $kind $n load $load menu ${menu:-?} ms (main thread ${cpu:-?} ms) ready ${ready:-?} ms"
+    echo "$which $kind ${menu:-?} ${ready:-?} ${cpu:-?}" >>"$work/figures"
     grep -h "Play ready steps" "$home/log" | head -1 | sed 's/^/    /'
     if [ -z "$ready" ]; then tail -5 "$home/log" | sed 's/^/    | /'; fi
 }
@@ -51,7 +53,8 @@ for which in game ${reference:+reference}; do
     for kind in played fresh; do
         menus="$(awk -v w="$which" -v k="$kind" '$1 == w && $2 == k && $3 != "?" { print $3 }' "$work/figures" | median)"
         readies="$(awk -v w="$which" -v k="$kind" '$1 == w && $2 == k && $4 != "?" { print $4 }' "$work/figures" | median)"
-        echo "median $which $kind menu $menus ms ready $readies ms"
+        cpus="$(awk -v w="$which" -v k="$kind" '$1 == w && $2 == k && $5 != "?" { print $5 }' "$work/figures" | median)"
+        echo "median $which $kind menu $menus ms (main thread $cpus ms) ready $readies ms"
     done
 done
 echo "# end $(date -u '+%H:%M UTC'), $(uptime | sed 's/.*load/load/')"

@@ -62,6 +62,9 @@ public static class Program
             Console.Error.WriteLine(reason);
             return DesktopHost.ExitNoDisplay;
         }
+        // Here, not sooner: a run that stops before the window (help, a bad command line, no screen) would leave the
+        // next start a profile of nothing.
+        StartupProfile.Start();
 
         // A run of fixed frame times (the scripted checks) waits for worker threads where play would take their work
         // as it comes, so what it shows at a frame does not hang on the machine's load.
@@ -102,7 +105,24 @@ public static class Program
             if (told || runtime.Scenes.GetSceneByName(BaseScene.Menu) is not { IsAwake: true }) return;
             told = true;
             var since = DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime();
-            EngineLog.Info($"The menu's first frame (frame {frame}) was on screen {since.TotalMilliseconds:F0} ms after the process started.");
+            // The main thread's own processor time says what the start cost it, whatever else the machine ran meanwhile.
+            var cpu = MainThreadMilliseconds() is { } ms ? $" (the main thread's processor time {ms} ms)" : "";
+            EngineLog.Info($"The menu's first frame (frame {frame}) was on screen {since.TotalMilliseconds:F0} ms after the process started{cpu}.");
         };
+    }
+
+    // This thread's user and system time from Linux's process table, in its 10-ms ticks; null elsewhere.
+    private static long? MainThreadMilliseconds()
+    {
+        try
+        {
+            var stat = File.ReadAllText("/proc/thread-self/stat");
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            return (long.Parse(fields[11]) + long.Parse(fields[12])) * 10;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException)
+        {
+            return null;
+        }
     }
 }

@@ -12,7 +12,8 @@ namespace Ulvar.Engine.Text;
 /// </summary>
 public sealed class Font
 {
-    private static Font? defaultFont;
+    // Made once, by whichever thread asks first; the game's start asks on a worker before the first layout does.
+    private static readonly Lazy<Font> defaultFont = new(() => LoadEmbedded("DejaVuSans.ttf"));
     private static int nextId;
 
     private readonly ushort[] bmpGlyphs = new ushort[65536];
@@ -45,7 +46,7 @@ public sealed class Font
     }
 
     /// <summary>DejaVu Sans, shipped with the engine (Latin, Greek and Cyrillic).</summary>
-    public static Font Default => defaultFont ??= LoadEmbedded("DejaVuSans.ttf");
+    public static Font Default => defaultFont.Value;
 
     public static Font FromTtf(byte[] data, string name) => new(name, data);
 

@@ -142,6 +142,40 @@ public class DatabaseLoaderTests
     }
 
     [Fact]
+    public void A_folder_read_ahead_is_taken_once_instead_of_the_checks_late_offer_and_a_broken_one_still_throws_on_the_caller()
+    {
+        var folder = Directory.CreateTempSubdirectory("databases").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "boxes.json"), Boxes);
+            // The check's offer came first: the read-ahead gives way to it.
+            var offered = DatabaseLoader.LoadFolder(folder);
+            DatabaseLoader.Offer(folder, offered);
+            DatabaseLoader.ReadAhead(folder);
+            Assert.Same(offered, DatabaseLoader.TakeOrLoadFolder(folder));
+
+            DatabaseLoader.ReadAhead(folder);
+            var ahead = DatabaseLoader.TakeOrLoadFolder(folder);
+            Assert.Single(ahead);
+            Assert.NotSame(offered[0], ahead[0]);
+            // The check answering after the menu took the read-ahead: its copy is not held for the run.
+            DatabaseLoader.Offer(folder, offered);
+            var fresh = DatabaseLoader.TakeOrLoadFolder(folder);
+            Assert.NotSame(offered[0], fresh[0]);
+            Assert.NotSame(ahead[0], fresh[0]);
+
+            File.WriteAllText(Path.Combine(folder, "boxes.json"), """{ "database": "NoSuchDatabase", "entities": [] }""");
+            DatabaseLoader.ReadAhead(folder);
+            var error = Assert.Throws<DatabaseLoadException>(() => DatabaseLoader.TakeOrLoadFolder(folder));
+            Assert.Contains("boxes.json", error.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
     public void Every_shipped_data_file_loads_indexes_and_uses_catalogued_ids()
     {
         using var runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = 0.02f });

@@ -91,7 +91,7 @@ public static class DatabaseLoader
     private static readonly Lock OfferGate = new();
     // A few folders at most (the game's own, a test's copy): the oldest offer goes first.
     private const int MaxOffers = 4;
-    private static readonly List<(string Folder, List<IInfoDatabase> Databases)> offers = [];
+    private static readonly List<(string Folder, Task<List<IInfoDatabase>> Databases, bool ReadAhead)> offers = [];
     // Folders read without an offer: a check that answers after the menu read them itself would hold its copy for nothing.
     private static readonly HashSet<string> readUnoffered = [];
 
@@ -107,26 +107,52 @@ public static class DatabaseLoader
         lock (OfferGate)
         {
             if (readUnoffered.Remove(full)) return;
-            offers.RemoveAll(o => o.Folder == full);
-            if (offers.Count == MaxOffers) offers.RemoveAt(0);
-            offers.Add((full, databases));
+            Hold(full, Task.FromResult(databases), readAhead: false);
         }
     }
 
-    /// <summary>The databases offered for this folder, taken once; otherwise a fresh <see cref="LoadFolder"/>.</summary>
+    /// <summary>
+    /// Starts reading <paramref name="folder"/> on a worker for the next <see cref="TakeOrLoadFolder"/> of it, which
+    /// waits for this read rather than reading again; a read that fails is done again there, which tells its error.
+    /// </summary>
+    public static void ReadAhead(string folder)
+    {
+        var full = Path.GetFullPath(folder);
+        lock (OfferGate)
+        {
+            if (offers.Exists(o => o.Folder == full)) return;
+            Hold(full, Task.Run(() => LoadFolder(full)), readAhead: true);
+        }
+    }
+
+    private static void Hold(string full, Task<List<IInfoDatabase>> databases, bool readAhead)
+    {
+        offers.RemoveAll(o => o.Folder == full);
+        if (offers.Count == MaxOffers) offers.RemoveAt(0);
+        offers.Add((full, databases, readAhead));
+    }
+
+    /// <summary>The databases offered or read ahead for this folder, taken once; otherwise a fresh <see cref="LoadFolder"/>.</summary>
     public static List<IInfoDatabase> TakeOrLoadFolder(string folder)
     {
         var full = Path.GetFullPath(folder);
+        Task<List<IInfoDatabase>>? held = null;
         lock (OfferGate)
         {
             int at = offers.FindIndex(o => o.Folder == full);
             if (at >= 0)
             {
-                var held = offers[at].Databases;
+                held = offers[at].Databases;
+                // Not the check's copy: a check answering later has nothing to give.
+                if (offers[at].ReadAhead) readUnoffered.Add(full);
                 offers.RemoveAt(at);
-                return held;
             }
-            readUnoffered.Add(full);
+            else readUnoffered.Add(full);
+        }
+        if (held is not null)
+        {
+            ((IAsyncResult)held).AsyncWaitHandle.WaitOne();
+            if (held.IsCompletedSuccessfully) return held.Result;
         }
         return LoadFolder(folder);
     }

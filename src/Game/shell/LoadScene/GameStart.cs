@@ -56,6 +56,10 @@ public static class GameStart
         gate.Options = options is not null ? Task.FromResult(options) : Task.Run(() => new GameSceneOptions());
         // So are the menu's settings files first read, which its services would otherwise read cold.
         SettingsReadAhead.Start(SettingsReadAhead.Menu);
+        // And the databases, which the check reads too but hands over only with its answer, long after the menu wants them.
+        Common.Database.DatabaseLoader.ReadAhead(Common.Database.DatabaseLoader.DefaultFolder);
+        // And the default font made, which the consent scene's first layout would otherwise make on the main thread.
+        Task.Run(() => global::Ulvar.Engine.Text.Font.Default);
     }
 
     /// <summary>Whether the data check started with the game has passed; true when it was answered before the start or none runs.</summary>
