@@ -35,7 +35,8 @@ public sealed class PreferenceStore : IDisposable
 
     private enum ReadOutcome { Missing, Good, Damaged, Unreadable }
 
-    private readonly object _gate = new();
+    // PERF: a full save asks the store once a key; a Lock is cheaper to take than a monitor on an object.
+    private readonly Lock _gate = new();
     private readonly object _saveGate = new();
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
     private long _changeCount;

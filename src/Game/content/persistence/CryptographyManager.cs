@@ -33,6 +33,14 @@ public sealed class CryptographyManager : Behaviour, ICryptographyManager, IPost
     private byte[] plainBuffer = new byte[1024];
     private byte[] paddedBuffer = new byte[1024];
     private byte[] cipherBuffer = new byte[1024];
+    // PERF: the processor's AES instructions where it has them: a short text costs its blocks, not a platform call.
+    private HardwareAesCbc? hardware;
+
+    /// <summary>Leaves the processor's AES instructions unused, so the platform's cipher enciphers (tests).</summary>
+    internal bool PlatformOnly { get; set; }
+
+    /// <summary>Whether texts are enciphered with the processor's AES instructions.</summary>
+    internal bool UsesHardware => hardware is not null;
 
     /// <summary>The key in its configured text form; the build setting unless set otherwise (tests, tools).</summary>
     public string AesKeyHex
@@ -67,6 +75,7 @@ public sealed class CryptographyManager : Behaviour, ICryptographyManager, IPost
         blockCipher.Mode = CipherMode.CBC;
         blockCipher.Padding = PaddingMode.None;
         ResetEncryptor();
+        hardware = PlatformOnly ? null : HardwareAesCbc.TryCreate(aesKey, ivKey);
     }
 
     private void ResetEncryptor()
@@ -91,16 +100,8 @@ public sealed class CryptographyManager : Behaviour, ICryptographyManager, IPost
     {
         if (plain.IsEmpty) return string.Empty;
         var transform = encryptor ?? throw NotInitialised();
-        // PKCS7 always adds padding: a whole block when the text fills its last one.
-        int size = (plain.Length / 16 + 1) * 16;
-        if (paddedBuffer.Length < size)
-        {
-            paddedBuffer = new byte[Math.Max(size, paddedBuffer.Length * 2)];
-            cipherBuffer = new byte[paddedBuffer.Length];
-        }
-        plain.CopyTo(paddedBuffer);
-        byte pad = (byte)(size - plain.Length);
-        paddedBuffer.AsSpan(plain.Length, pad).Fill(pad);
+        if (hardware is not null) return EncryptWithHardware(hardware, plain);
+        int size = Pad(plain);
         for (int i = 0; i < chain.Length; i++) paddedBuffer[i] ^= (byte)(chain[i] ^ ivKey[i]);
         int written;
         try
@@ -117,6 +118,29 @@ public sealed class CryptographyManager : Behaviour, ICryptographyManager, IPost
         return Convert.ToBase64String(cipherBuffer.AsSpan(0, written));
     }
 
+    private string EncryptWithHardware(HardwareAesCbc cipher, ReadOnlySpan<byte> plain)
+    {
+        int size = Pad(plain);
+        cipher.Encrypt(paddedBuffer.AsSpan(0, size), cipherBuffer);
+        return Convert.ToBase64String(cipherBuffer.AsSpan(0, size));
+    }
+
+    // The text with its PKCS7 padding in the padded buffer; returns its length.
+    private int Pad(ReadOnlySpan<byte> plain)
+    {
+        // PKCS7 always adds padding: a whole block when the text fills its last one.
+        int size = (plain.Length / 16 + 1) * 16;
+        if (paddedBuffer.Length < size)
+        {
+            paddedBuffer = new byte[Math.Max(size, paddedBuffer.Length * 2)];
+            cipherBuffer = new byte[paddedBuffer.Length];
+        }
+        plain.CopyTo(paddedBuffer);
+        byte pad = (byte)(size - plain.Length);
+        paddedBuffer.AsSpan(plain.Length, pad).Fill(pad);
+        return size;
+    }
+
     public string Decrypt(string? text)
     {
         if (string.IsNullOrEmpty(text)) return string.Empty;
@@ -131,6 +155,7 @@ public sealed class CryptographyManager : Behaviour, ICryptographyManager, IPost
 
     protected override void OnDestroy()
     {
+        hardware = null;
         encryptor?.Dispose();
         encryptor = null;
         blockCipher?.Dispose();

@@ -48,10 +48,14 @@ public class CryptographyManagerTests : IDisposable
         Assert.Equal(stored, cipher.Encrypt(text));
     }
 
-    [Fact]
-    public void MatchesPlainAes256CbcWithPkcs7()
+    // Both ways of enciphering, the processor's AES instructions (where it has them) and the platform's cipher.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void MatchesPlainAes256CbcWithPkcs7(bool platformOnly)
     {
-        var cipher = TestCipher.Create(owner);
+        var cipher = TestCipher.Create(owner, platformOnly: platformOnly);
+        Assert.Equal(!platformOnly && System.Runtime.Intrinsics.X86.Aes.IsSupported, cipher.UsesHardware);
         using var aes = Aes.Create();
         aes.Key = Convert.FromHexString(TestCipher.Key.Replace(" ", ""));
         var iv = Convert.FromHexString(TestCipher.Iv.Replace(" ", ""));
