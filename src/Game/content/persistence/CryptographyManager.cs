@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
 using Brivok.Bindery.Core;
 using System.Text;
@@ -96,6 +97,7 @@ public sealed class CryptographyManager : Behaviour, ICryptographyManager, IPost
     }
 
     /// <summary><see cref="Encrypt"/> of a text already in UTF-8 (no byte-order mark); empty gives empty.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal string EncryptUtf8(ReadOnlySpan<byte> plain)
     {
         if (plain.IsEmpty) return string.Empty;
@@ -118,14 +120,48 @@ public sealed class CryptographyManager : Behaviour, ICryptographyManager, IPost
         return Convert.ToBase64String(cipherBuffer.AsSpan(0, written));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private string EncryptWithHardware(HardwareAesCbc cipher, ReadOnlySpan<byte> plain)
     {
         int size = Pad(plain);
         cipher.Encrypt(paddedBuffer.AsSpan(0, size), cipherBuffer);
-        return Convert.ToBase64String(cipherBuffer.AsSpan(0, size));
+        return ToBase64(cipherBuffer.AsSpan(0, size));
+    }
+
+    private static ReadOnlySpan<byte> Base64Digits => "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789+/"u8;
+
+    // PERF: Convert.ToBase64String's vector code is left unoptimised by the runtime until it has run many times, and
+    // a full save, seldom as it is, would pay that on each of its thousands of texts; this plain loop is optimised
+    // at once. The same text as Convert.ToBase64String (a test holds the two together).
+    internal static string ToBase64(ReadOnlySpan<byte> bytes) =>
+        bytes.IsEmpty ? string.Empty : string.Create((bytes.Length + 2) / 3 * 4, bytes, WriteBase64);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void WriteBase64(Span<char> chars, ReadOnlySpan<byte> bytes)
+    {
+        var digits = Base64Digits;
+        int i = 0, o = 0;
+        for (; i + 3 <= bytes.Length; i += 3, o += 4)
+        {
+            int group = bytes[i] << 16 | bytes[i + 1] << 8 | bytes[i + 2];
+            chars[o] = (char)digits[group >> 18];
+            chars[o + 1] = (char)digits[(group >> 12) & 63];
+            chars[o + 2] = (char)digits[(group >> 6) & 63];
+            chars[o + 3] = (char)digits[group & 63];
+        }
+        int left = bytes.Length - i;
+        if (left > 0)
+        {
+            int group = bytes[i] << 16 | (left == 2 ? bytes[i + 1] << 8 : 0);
+            chars[o] = (char)digits[group >> 18];
+            chars[o + 1] = (char)digits[(group >> 12) & 63];
+            chars[o + 2] = left == 2 ? (char)digits[(group >> 6) & 63] : '=';
+            chars[o + 3] = '=';
+        }
     }
 
     // The text with its PKCS7 padding in the padded buffer; returns its length.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Pad(ReadOnlySpan<byte> plain)
     {
         // PKCS7 always adds padding: a whole block when the text fills its last one.

@@ -40,6 +40,7 @@ internal sealed class HardwareAesCbc
     }
 
     /// <summary>Enciphers <paramref name="blocks"/> (a whole number of blocks, padding already added) into <paramref name="destination"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Encrypt(ReadOnlySpan<byte> blocks, Span<byte> destination)
     {
         if (blocks.Length % 16 != 0 || destination.Length < blocks.Length)

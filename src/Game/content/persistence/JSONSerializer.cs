@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Buffers;
 using System.Text;
 using System.Text.Json;
@@ -44,6 +45,7 @@ public sealed class JSONSerializer : Behaviour, IJSONSerializer
     /// <see cref="Serialize"/> as UTF-8 into <paramref name="output"/>, which is cleared first; the save writes
     /// through this to skip the text in between.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void SerializeUtf8(object? value, ArrayBufferWriter<byte> output)
     {
         output.ResetWrittenCount();
@@ -86,6 +88,7 @@ public sealed class JSONSerializer : Behaviour, IJSONSerializer
 
     // PERF: most saved values are scalars; the writer's own calls give the bytes the serializer's converters would
     // (the same writer, so the same encoder), without a serializer call a value. Named float literals go the long way.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool TryWriteScalar(Utf8JsonWriter writer, object value)
     {
         switch (value)

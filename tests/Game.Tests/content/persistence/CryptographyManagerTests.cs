@@ -73,6 +73,19 @@ public class CryptographyManagerTests : IDisposable
     }
 
     [Fact]
+    public void Base64MatchesConvertAtEveryLength()
+    {
+        var random = new Random(7);
+        for (int length = 0; length <= 50; length++)
+        {
+            var bytes = new byte[length];
+            random.NextBytes(bytes);
+            if (length == 50) Array.Fill(bytes, (byte)0xFF);
+            Assert.Equal(Convert.ToBase64String(bytes), CryptographyManager.ToBase64(bytes));
+        }
+    }
+
+    [Fact]
     public void DecryptIgnoresWhiteSpaceAndSkipsALeadingByteOrderMark()
     {
         var cipher = TestCipher.Create(owner);
