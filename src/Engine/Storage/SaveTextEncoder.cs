@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using System.Text.Encodings.Web;
 
 namespace Ulvar.Engine.Storage;
@@ -53,6 +54,9 @@ internal sealed class SaveTextEncoder : JavaScriptEncoder
     public override unsafe int FindFirstCharacterToEncode(char* text, int textLength)
     {
         int i = 0;
+        // Eight characters at a time while they are all plain.
+        for (; i + 8 <= textLength; i += 8)
+            if (!ArePlain(Vector128.Load((ushort*)text + i))) break;
         while (i < textLength && IsPlain(text[i])) i++;
         if (i == textLength) return -1;
         int rest = Relaxed.FindFirstCharacterToEncode(text + i, textLength - i);
@@ -67,6 +71,16 @@ internal sealed class SaveTextEncoder : JavaScriptEncoder
         if (i == utf8Text.Length) return -1;
         int rest = Relaxed.FindFirstCharacterToEncodeUtf8(utf8Text[i..]);
         return rest < 0 ? -1 : i + rest;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool ArePlain(Vector128<ushort> c)
+    {
+        var letter = Vector128.LessThanOrEqual((c | Vector128.Create((ushort)0x20)) - Vector128.Create((ushort)'a'), Vector128.Create((ushort)('z' - 'a')));
+        var digit = Vector128.LessThanOrEqual(c - Vector128.Create((ushort)'0'), Vector128.Create((ushort)9));
+        var sign = Vector128.Equals(c, Vector128.Create((ushort)'+')) | Vector128.Equals(c, Vector128.Create((ushort)'/'))
+                   | Vector128.Equals(c, Vector128.Create((ushort)'='));
+        return (letter | digit | sign) == Vector128<ushort>.AllBitsSet;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -82,7 +82,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void TextsAndKeysAreEscapedAsTheRelaxedEncoderEscapesThem()
     {
-        var texts = Enumerable.Range(0, 128).Select(c => $"a{(char)c}b{(char)c}")
+        var texts = Enumerable.Range(0, 128).SelectMany(c => new[] { $"a{(char)c}b{(char)c}", $"Abcdefghijk{(char)c}mnopqrstuvwx{(char)c}" })
             .Concat(["", "AbZz09+/=", "Ærø ÿ ß — 日本語 🎮", "x\u2028y", "Qk+/dGV4dA==" + new string('A', 300) + "\"", "\ud800"]).ToList();
         using (var store = new PreferenceStore(_path))
             for (int i = 0; i < texts.Count; i++)
