@@ -32,4 +32,11 @@ if (args.Length == 2 && args[0] == "--physics-awake-loop")
     peer.Cleanup();
     return;
 }
+// `--save-loop SECONDS`: FullSaveVsDirectBenchmarks' two saves by turns outside BenchmarkDotNet, to be traced; it
+// prints the mean of each (the change of every key before each save not counted).
+if (args.Length == 2 && args[0] == "--save-loop")
+{
+    Ulvar.Bench.Save.FullSaveVsDirectBenchmarks.Loop(double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

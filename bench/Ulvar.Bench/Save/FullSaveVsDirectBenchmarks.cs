@@ -107,4 +107,32 @@ public class FullSaveVsDirectBenchmarks
         File.Move(temp, directPath, overwrite: true);
         FolderFlush.Flush(folder);
     }
+
+    /// <summary>The two saves by turns for the given time, each after every key changed; prints the mean of each and the files' sizes.</summary>
+    public static void Loop(double seconds)
+    {
+        var pair = new FullSaveVsDirectBenchmarks();
+        pair.Setup();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var full = new System.Diagnostics.Stopwatch();
+        var direct = new System.Diagnostics.Stopwatch();
+        long rounds = 0;
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            pair.ChangeAll();
+            full.Start();
+            pair.FullSave();
+            full.Stop();
+            direct.Start();
+            pair.DirectSave();
+            direct.Stop();
+            rounds++;
+        }
+        Console.WriteLine($"// {rounds} rounds: full save {full.Elapsed.TotalMilliseconds / rounds:0.000} ms, " +
+                          $"direct save {direct.Elapsed.TotalMilliseconds / rounds:0.000} ms, " +
+                          $"{full.Elapsed.TotalMilliseconds / direct.Elapsed.TotalMilliseconds:0.00}×");
+        Console.WriteLine($"// files: the full save {new FileInfo(Path.Combine(pair.folder, "prefs.json")).Length:N0} B, " +
+                          $"the direct save {new FileInfo(pair.directPath).Length:N0} B");
+        pair.Cleanup();
+    }
 }

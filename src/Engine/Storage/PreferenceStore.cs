@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using System.Buffers;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -31,12 +33,15 @@ public sealed class PreferenceStore : IDisposable
 {
     private enum Kind : byte { Int, Float, String }
 
-    private readonly record struct Entry(Kind Kind, int Int, float Float, string? Text);
+    // PERF: a class, so the table is the runtime's shared, precompiled dictionary code: one over a struct of ours is
+    // compiled unoptimised first, and the seldom full save would run that on each of its thousands of keys.
+    private sealed record Entry(Kind Kind, int Int, float Float, string? Text);
 
     private enum ReadOutcome { Missing, Good, Damaged, Unreadable }
 
-    private readonly object _gate = new();
-    private readonly object _saveGate = new();
+    // PERF: a full save asks the store once a key; a Lock is cheaper to take than a monitor on an object.
+    private readonly Lock _gate = new();
+    private readonly Lock _saveGate = new();
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
     private long _changeCount;
     private long _savedCount;
@@ -79,6 +84,8 @@ public sealed class PreferenceStore : IDisposable
     }
 
     /// <summary>Sets several strings at once: a save never holds some of them without the others.</summary>
+    // PERF: the game's full save runs seldom but sets thousands of strings; its paths here are compiled optimised at once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetStrings(IReadOnlyList<KeyValuePair<string, string>> values)
     {
         ArgumentNullException.ThrowIfNull(values);
@@ -107,6 +114,7 @@ public sealed class PreferenceStore : IDisposable
         TryGet(key, Kind.String, out var e) ? e.Text! : defaultValue;
 
     /// <summary>Whether the key holds an int or a float rather than a text.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool HoldsNumber(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -216,6 +224,7 @@ public sealed class PreferenceStore : IDisposable
         lock (_gate) SetLocked(key, entry);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SetLocked(string key, Entry entry)
     {
         if (_values.TryGetValue(key, out var old) && SameValue(old, entry))
@@ -233,7 +242,7 @@ public sealed class PreferenceStore : IDisposable
             _ => string.Equals(a.Text, b.Text, StringComparison.Ordinal),
         };
 
-    private bool TryGet(string key, Kind kind, out Entry entry)
+    private bool TryGet(string key, Kind kind, [NotNullWhen(true)] out Entry? entry)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
@@ -245,10 +254,16 @@ public sealed class PreferenceStore : IDisposable
     private void WriteAtomically(ReadOnlyMemory<byte> bytes)
     {
         var folder = Path.GetDirectoryName(FilePath);
-        if (!string.IsNullOrEmpty(folder))
+        try
+        {
+            WriteDurably(TempPath, bytes);
+        }
+        catch (DirectoryNotFoundException) when (!string.IsNullOrEmpty(folder))
+        {
+            // PERF: the folder is made only when it is missing, not asked for at every save.
             Directory.CreateDirectory(folder);
-
-        WriteDurably(TempPath, bytes);
+            WriteDurably(TempPath, bytes);
+        }
         if (File.Exists(FilePath))
         {
             // The backup is renamed into place like the main file, so it is never torn either.
@@ -290,10 +305,11 @@ public sealed class PreferenceStore : IDisposable
 
     // The file is never put in a web page, so only what JSON itself needs is escaped: the game's Base64 texts keep
     // their '+' as it is rather than six bytes each (files with it escaped read the same).
-    private static readonly JsonWriterOptions SaveWriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonWriterOptions SaveWriterOptions = new() { Encoder = SaveTextEncoder.Instance };
 
     // Compact: the file is read by programs, not people (files written indented by older builds still read).
     // The buffer and writer are reused from save to save; only one save runs at a time.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private ReadOnlyMemory<byte> Serialize()
     {
         var buffer = _saveBuffer;

@@ -77,6 +77,38 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(7, read.GetInt(value));
     }
 
+    // The file's bytes stay those of the relaxed JSON escaping, for every ASCII character and beyond, in keys and
+    // in texts: saves written before and after read alike, and a Base64 text is kept as it is.
+    [Fact]
+    public void TextsAndKeysAreEscapedAsTheRelaxedEncoderEscapesThem()
+    {
+        var texts = Enumerable.Range(0, 128).SelectMany(c => new[] { $"a{(char)c}b{(char)c}", $"Abcdefghijk{(char)c}mnopqrstuvwx{(char)c}" })
+            .Concat(["", "AbZz09+/=", "Ærø ÿ ß — 日本語 🎮", "x\u2028y", "Qk+/dGV4dA==" + new string('A', 300) + "\"", "\ud800"]).ToList();
+        using (var store = new PreferenceStore(_path))
+            for (int i = 0; i < texts.Count; i++)
+            {
+                store.SetString("s" + i, texts[i]);
+                store.SetString(texts[i] + "/key", "v");
+            }
+
+        var expected = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var writer = new System.Text.Json.Utf8JsonWriter(expected,
+                   new System.Text.Json.JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
+            writer.WriteStartObject();
+            for (int i = 0; i < texts.Count; i++)
+                foreach (var (key, text) in new[] { ("s" + i, texts[i]), (texts[i] + "/key", "v") })
+                {
+                    writer.WriteStartObject(key);
+                    writer.WriteString("t", "s");
+                    writer.WriteString("v", text);
+                    writer.WriteEndObject();
+                }
+            writer.WriteEndObject();
+        }
+        Assert.Equal(System.Text.Encoding.UTF8.GetString(expected.WrittenSpan), File.ReadAllText(_path));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(-1)]

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
 using Brivok.Bindery.Core;
 using System.Text;
@@ -33,6 +34,14 @@ public sealed class CryptographyManager : Behaviour, ICryptographyManager, IPost
     private byte[] plainBuffer = new byte[1024];
     private byte[] paddedBuffer = new byte[1024];
     private byte[] cipherBuffer = new byte[1024];
+    // PERF: the processor's AES instructions where it has them: a short text costs its blocks, not a platform call.
+    private HardwareAesCbc? hardware;
+
+    /// <summary>Leaves the processor's AES instructions unused, so the platform's cipher enciphers (tests).</summary>
+    internal bool PlatformOnly { get; set; }
+
+    /// <summary>Whether texts are enciphered with the processor's AES instructions.</summary>
+    internal bool UsesHardware => hardware is not null;
 
     /// <summary>The key in its configured text form; the build setting unless set otherwise (tests, tools).</summary>
     public string AesKeyHex
@@ -67,6 +76,7 @@ public sealed class CryptographyManager : Behaviour, ICryptographyManager, IPost
         blockCipher.Mode = CipherMode.CBC;
         blockCipher.Padding = PaddingMode.None;
         ResetEncryptor();
+        hardware = PlatformOnly ? null : HardwareAesCbc.TryCreate(aesKey, ivKey);
     }
 
     private void ResetEncryptor()
@@ -87,20 +97,13 @@ public sealed class CryptographyManager : Behaviour, ICryptographyManager, IPost
     }
 
     /// <summary><see cref="Encrypt"/> of a text already in UTF-8 (no byte-order mark); empty gives empty.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal string EncryptUtf8(ReadOnlySpan<byte> plain)
     {
         if (plain.IsEmpty) return string.Empty;
         var transform = encryptor ?? throw NotInitialised();
-        // PKCS7 always adds padding: a whole block when the text fills its last one.
-        int size = (plain.Length / 16 + 1) * 16;
-        if (paddedBuffer.Length < size)
-        {
-            paddedBuffer = new byte[Math.Max(size, paddedBuffer.Length * 2)];
-            cipherBuffer = new byte[paddedBuffer.Length];
-        }
-        plain.CopyTo(paddedBuffer);
-        byte pad = (byte)(size - plain.Length);
-        paddedBuffer.AsSpan(plain.Length, pad).Fill(pad);
+        if (hardware is not null) return EncryptWithHardware(hardware, plain);
+        int size = Pad(plain);
         for (int i = 0; i < chain.Length; i++) paddedBuffer[i] ^= (byte)(chain[i] ^ ivKey[i]);
         int written;
         try
@@ -117,6 +120,63 @@ public sealed class CryptographyManager : Behaviour, ICryptographyManager, IPost
         return Convert.ToBase64String(cipherBuffer.AsSpan(0, written));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private string EncryptWithHardware(HardwareAesCbc cipher, ReadOnlySpan<byte> plain)
+    {
+        int size = Pad(plain);
+        cipher.Encrypt(paddedBuffer.AsSpan(0, size), cipherBuffer);
+        return ToBase64(cipherBuffer.AsSpan(0, size));
+    }
+
+    private static ReadOnlySpan<byte> Base64Digits => "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789+/"u8;
+
+    // PERF: Convert.ToBase64String's vector code is left unoptimised by the runtime until it has run many times, and
+    // a full save, seldom as it is, would pay that on each of its thousands of texts; this plain loop is optimised
+    // at once. The same text as Convert.ToBase64String (a test holds the two together).
+    internal static string ToBase64(ReadOnlySpan<byte> bytes) =>
+        bytes.IsEmpty ? string.Empty : string.Create((bytes.Length + 2) / 3 * 4, bytes, WriteBase64);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void WriteBase64(Span<char> chars, ReadOnlySpan<byte> bytes)
+    {
+        var digits = Base64Digits;
+        int i = 0, o = 0;
+        for (; i + 3 <= bytes.Length; i += 3, o += 4)
+        {
+            int group = bytes[i] << 16 | bytes[i + 1] << 8 | bytes[i + 2];
+            chars[o] = (char)digits[group >> 18];
+            chars[o + 1] = (char)digits[(group >> 12) & 63];
+            chars[o + 2] = (char)digits[(group >> 6) & 63];
+            chars[o + 3] = (char)digits[group & 63];
+        }
+        int left = bytes.Length - i;
+        if (left > 0)
+        {
+            int group = bytes[i] << 16 | (left == 2 ? bytes[i + 1] << 8 : 0);
+            chars[o] = (char)digits[group >> 18];
+            chars[o + 1] = (char)digits[(group >> 12) & 63];
+            chars[o + 2] = left == 2 ? (char)digits[(group >> 6) & 63] : '=';
+            chars[o + 3] = '=';
+        }
+    }
+
+    // The text with its PKCS7 padding in the padded buffer; returns its length.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int Pad(ReadOnlySpan<byte> plain)
+    {
+        // PKCS7 always adds padding: a whole block when the text fills its last one.
+        int size = (plain.Length / 16 + 1) * 16;
+        if (paddedBuffer.Length < size)
+        {
+            paddedBuffer = new byte[Math.Max(size, paddedBuffer.Length * 2)];
+            cipherBuffer = new byte[paddedBuffer.Length];
+        }
+        plain.CopyTo(paddedBuffer);
+        byte pad = (byte)(size - plain.Length);
+        paddedBuffer.AsSpan(plain.Length, pad).Fill(pad);
+        return size;
+    }
+
     public string Decrypt(string? text)
     {
         if (string.IsNullOrEmpty(text)) return string.Empty;
@@ -131,6 +191,7 @@ public sealed class CryptographyManager : Behaviour, ICryptographyManager, IPost
 
     protected override void OnDestroy()
     {
+        hardware = null;
         encryptor?.Dispose();
         encryptor = null;
         blockCipher?.Dispose();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Buffers;
 using System.Text;
 using System.Text.Json;
@@ -44,6 +45,7 @@ public sealed class JSONSerializer : Behaviour, IJSONSerializer
     /// <see cref="Serialize"/> as UTF-8 into <paramref name="output"/>, which is cleared first; the save writes
     /// through this to skip the text in between.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void SerializeUtf8(object? value, ArrayBufferWriter<byte> output)
     {
         output.ResetWrittenCount();
@@ -59,7 +61,8 @@ public sealed class JSONSerializer : Behaviour, IJSONSerializer
         scratch.ResetWrittenCount();
         var writer = Scratch.Writer;
         writer.Reset(scratch);
-        JsonSerializer.Serialize(writer, value, type, Options);
+        if (!TryWriteScalar(writer, value))
+            JsonSerializer.Serialize(writer, value, type, Options);
         writer.Flush();
         var json = scratch.WrittenSpan;
 
@@ -82,6 +85,26 @@ public sealed class JSONSerializer : Behaviour, IJSONSerializer
         output.Write(json);
         output.Write("}"u8);
     }
+
+    // PERF: most saved values are scalars; the writer's own calls give the bytes the serializer's converters would
+    // (the same writer, so the same encoder), without a serializer call a value. Named float literals go the long way.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static bool TryWriteScalar(Utf8JsonWriter writer, object value)
+    {
+        switch (value)
+        {
+            case int number: writer.WriteNumberValue(number); return true;
+            case long number: writer.WriteNumberValue(number); return true;
+            case bool flag: writer.WriteBooleanValue(flag); return true;
+            case string text: writer.WriteStringValue(text); return true;
+            case float number when float.IsFinite(number): writer.WriteNumberValue(number); return true;
+            case double number when double.IsFinite(number): writer.WriteNumberValue(number); return true;
+            default: return false;
+        }
+    }
+
+    /// <summary>The serializer's settings, for checks that its shortcuts write what the serializer would.</summary>
+    internal static JsonSerializerOptions SerializerOptions => Options;
 
     public object? Deserialize(string json)
     {

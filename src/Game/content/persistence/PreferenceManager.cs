@@ -412,6 +412,10 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
 
     // ---- full save -----------------------------------------------------------------------------
 
+    // PERF: a full save runs every two minutes, at focus loss and at quit: too seldom for the runtime to optimise its
+    // code on its own, so a save would run unoptimised code. The methods it spends its time in (here, the keeper, the
+    // serializer, the cipher, the engine store) are compiled optimised at once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void InstantlySave()
     {
         RequireCollaborators();
@@ -449,7 +453,8 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
         Store.SetStrings(batch);
         if (!Store.Save())
             throw new IOException($"The save could not be written to '{Store.FilePath}'; every value stays pending.");
-        foreach (var key in written) changes.Remove(key);
+        if (written.Count == changes.Count) changes.Clear();
+        else foreach (var key in written) changes.Remove(key);
         if (failed is not null)
             throw new InvalidOperationException(
                 $"Saved values {string.Join(", ", failed.Select(k => $"'{k}'"))} could not be written and stay pending: {firstError!.Message}",
@@ -458,6 +463,7 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
 
     // PERF: the game's own serializer and cipher hand UTF-8 bytes straight on, through reused buffers, so a full
     // save of thousands of values makes only the stored texts; other implementations go through texts.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private string Encipher(object? value)
     {
         if (jsonSerializer is JSONSerializer json && cryptographyManager is CryptographyManager cipher)

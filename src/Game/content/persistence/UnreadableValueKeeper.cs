@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Storage;
 
@@ -28,6 +29,7 @@ internal sealed class UnreadableValueKeeper
     /// the engine's preferences sharing the file (the consent scene's, which may bear the same name as a saved
     /// value). It is left in place, and the saved value of that name lasts only the run; told once a key.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool KeepsRawNumber(string key, string engineKey)
     {
         if (!store.HoldsNumber(engineKey)) return false;
@@ -53,6 +55,7 @@ internal sealed class UnreadableValueKeeper
     /// Called before writing a key for the first time in this run: a text already stored there that the store never
     /// read (a key missing from an unreadable key index) is kept aside first.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void BeforeWrite(string key, string engineKey)
     {
         if (safeToWrite.Contains(key)) return;

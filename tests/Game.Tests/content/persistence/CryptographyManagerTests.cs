@@ -48,10 +48,14 @@ public class CryptographyManagerTests : IDisposable
         Assert.Equal(stored, cipher.Encrypt(text));
     }
 
-    [Fact]
-    public void MatchesPlainAes256CbcWithPkcs7()
+    // Both ways of enciphering, the processor's AES instructions (where it has them) and the platform's cipher.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void MatchesPlainAes256CbcWithPkcs7(bool platformOnly)
     {
-        var cipher = TestCipher.Create(owner);
+        var cipher = TestCipher.Create(owner, platformOnly: platformOnly);
+        Assert.Equal(!platformOnly && System.Runtime.Intrinsics.X86.Aes.IsSupported, cipher.UsesHardware);
         using var aes = Aes.Create();
         aes.Key = Convert.FromHexString(TestCipher.Key.Replace(" ", ""));
         var iv = Convert.FromHexString(TestCipher.Iv.Replace(" ", ""));
@@ -65,6 +69,19 @@ public class CryptographyManagerTests : IDisposable
             var text = new string('ä', length / 2) + new string('x', length - length / 2);
             var plain = System.Text.Encoding.UTF8.GetBytes(text);
             Assert.Equal(Convert.ToBase64String(aes.EncryptCbc(plain, iv, PaddingMode.PKCS7)), cipher.Encrypt(text));
+        }
+    }
+
+    [Fact]
+    public void Base64MatchesConvertAtEveryLength()
+    {
+        var random = new Random(7);
+        for (int length = 0; length <= 50; length++)
+        {
+            var bytes = new byte[length];
+            random.NextBytes(bytes);
+            if (length == 50) Array.Fill(bytes, (byte)0xFF);
+            Assert.Equal(Convert.ToBase64String(bytes), CryptographyManager.ToBase64(bytes));
         }
     }
 

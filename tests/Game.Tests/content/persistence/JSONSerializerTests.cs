@@ -43,6 +43,26 @@ public class JSONSerializerTests : IDisposable
         Assert.DoesNotContain(' ', json.Serialize(new SavedRecord { Name = "x" }));
     }
 
+    // The scalars written by the writer's own calls must be the serializer's bytes, or saves would change form.
+    [Fact]
+    public void ScalarsAreWrittenAsTheSerializerWritesThem()
+    {
+        object[] values =
+        [
+            0, -1, int.MinValue, int.MaxValue, 0L, long.MinValue, long.MaxValue, true, false,
+            "", "plain", "tekst ä \"quoted\" \\ <b>&'", "\u2028\n\t\u0001", "東京 😀",
+            0f, -0f, 1.5f, 0.1f, float.Epsilon, float.MaxValue, -3.4028235E+38f, 1e-7f, 16777217f,
+            0d, -0d, 0.1, double.Epsilon, double.MaxValue, 1e300, -2.5e-300,
+            float.NaN, float.NegativeInfinity, double.PositiveInfinity, double.NaN,
+        ];
+        foreach (var value in values)
+        {
+            var name = json.TypeNames.NameOf(value.GetType());
+            var content = JsonSerializer.Serialize(value, value.GetType(), JSONSerializer.SerializerOptions);
+            Assert.Equal($"{{\"$type\":\"{name}\",\"$content\":{content}}}", json.Serialize(value));
+        }
+    }
+
     public static TheoryData<object> RoundTripValues() => new()
     {
         true, (byte)7, (sbyte)-7, (short)-300, (ushort)60000, 5, -5u, long.MaxValue, ulong.MaxValue, (nint)42,

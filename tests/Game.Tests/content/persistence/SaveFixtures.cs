@@ -15,9 +15,10 @@ internal static class TestCipher
     public const string OtherKey = "ff 01 02 03 04 05 06 07 08 09 0a 0b 0c 0d 0e 0f 10 11 12 13 14 15 16 17 18 19 1a 1b 1c 1d 1e 1f";
     public const string Iv = "a0 a1 a2 a3 a4 a5 a6 a7 a8 a9 aa ab ac ad ae af";
 
-    public static CryptographyManager Create(SceneObject owner, string key = Key)
+    public static CryptographyManager Create(SceneObject owner, string key = Key, bool platformOnly = false)
     {
         var cipher = owner.AddComponent<CryptographyManager>();
+        cipher.PlatformOnly = platformOnly;
         cipher.AesKeyHex = key;
         cipher.IVKeyHex = Iv;
         cipher.Init();
