@@ -30,6 +30,7 @@ public sealed class Transform : Component
     private Vector3 lossyScale = Vector3.One;
     private int changeVersion;
     private int subtreeVersion;
+    private int hierarchyVersion;
 
     /// <summary>
     /// Grows whenever any transform changed on this thread (a runtime and its objects live on one thread), so a system
@@ -37,8 +38,6 @@ public sealed class Transform : Component
     /// </summary>
     [ThreadStatic] internal static int ThreadChangeCount;
 
-    /// <summary>Grows whenever any transform on this thread gets another parent or leaves its own.</summary>
-    [ThreadStatic] internal static int ThreadParentChangeCount;
 
     /// <summary>The enabled renderers on this object (chained), told when the world pose is next read stale.</summary>
     internal Rendering.MeshRenderer? FirstRenderer;
@@ -71,6 +70,18 @@ public sealed class Transform : Component
     /// colliders can have moved within it only if this grew, so a resting body is not walked collider by collider.
     /// </summary>
     internal int SubtreeVersion => subtreeVersion;
+
+    /// <summary>
+    /// Grows when a transform joins or leaves the tree below this one, at any depth; a box kept round what lies below
+    /// holds only while it stays. PERF: kept per branch, as a count for the whole thread went stale with every pooled
+    /// sound or car part parented anywhere in the city.
+    /// </summary>
+    internal int HierarchyVersion => hierarchyVersion;
+
+    private static void HierarchyChanged(Transform? from)
+    {
+        for (var t = from; t is not null; t = t.parent) t.hierarchyVersion++;
+    }
 
     // ---- local pose ------------------------------------------------------------------------
 
@@ -273,9 +284,10 @@ public sealed class Transform : Component
         var obj = SceneObject;
         if (parent is null) obj.Scene?.RemoveRoot(obj);
         else parent.ChildList.Remove(this);
+        HierarchyChanged(parent);
 
         parent = newParent;
-        ThreadParentChangeCount++;
+        HierarchyChanged(newParent);
         var newScene = newParent is null ? obj.Scene : newParent.SceneObject.Scene;
         if (newParent is null)
         {
@@ -362,8 +374,8 @@ public sealed class Transform : Component
     {
         if (parent is null) return;
         parent.ChildList.Remove(this);
+        HierarchyChanged(parent);
         parent = null;
-        ThreadParentChangeCount++;
     }
 
     /// <summary>Copy of the local pose only, used while instancing.</summary>
@@ -380,7 +392,7 @@ public sealed class Transform : Component
     {
         child.parent = this;
         ChildList.Add(child);
-        ThreadParentChangeCount++;
+        HierarchyChanged(this);
         child.MarkDirty();
     }
 
