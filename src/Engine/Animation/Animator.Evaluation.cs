@@ -9,6 +9,9 @@ public sealed partial class Animator
 {
     [NotCopied] private readonly Transform?[] bones = new Transform?[HumanBones.Count];
     [NotCopied] private readonly Quaternion[] restRotations = new Quaternion[HumanBones.Count];
+    // Bones with a body on them or below: every write wakes the body and clears its contacts, and those keep happening.
+    [NotCopied] private readonly bool[] bonesCarryBodies = new bool[HumanBones.Count];
+    [ThreadStatic] private static List<Rigidbody>? bodiesFound;
     [NotCopied] private Vector3 restHipsPosition;
     [NotCopied] private readonly MotionPose finalPose = new();
     [NotCopied] private readonly List<IAnimatorIKHandler> ikHandlers = new();
@@ -35,6 +38,7 @@ public sealed partial class Animator
         FindBones(Transform);
         for (int i = 0; i < HumanBones.Count; i++)
             restRotations[i] = bones[i]?.LocalRotation ?? Quaternion.Identity;
+        FindBonesCarryingBodies();
         restHipsPosition = bones[(int)HumanBone.Hips]?.LocalPosition ?? Vector3.Zero;
         BindLookAxes();
         boundComponentCount = -1;
@@ -46,7 +50,21 @@ public sealed partial class Animator
     /// <summary>Whether the system leaves it alone this frame: culled completely and no renderer under it is seen.</summary>
     public bool IsCulled => CullingMode == AnimatorCullingMode.CullCompletely && !visibility.AnyVisible(Transform, renderers);
 
-    private void FindBones(Transform t)
+    private void FindBonesCarryingBodies()
+    {
+        Array.Clear(bonesCarryBodies);
+        var found = bodiesFound ??= new List<Rigidbody>();
+        SceneObject.GetComponentsInChildren(found, includeInactive: true);
+        for (int k = 0; k < found.Count; k++)
+            for (var t = found[k].Transform; t is not null && t != Transform; t = t.Parent)
+            {
+                int bone = Array.IndexOf(bones, t);
+                if (bone >= 0) bonesCarryBodies[bone] = true;
+            }
+        found.Clear();
+    }
+
+        private void FindBones(Transform t)
     {
         var children = t.Children;
         for (int i = 0; i < children.Count; i++)
@@ -134,9 +152,15 @@ public sealed partial class Animator
         {
             var b = bones[i];
             if (b is null) continue;
-            b.LocalRotation = restRotations[i] * r[i];
+            if (bonesCarryBodies[i]) b.LocalRotation = restRotations[i] * r[i];
+            else b.SetLocalRotationIfOther(restRotations[i] * r[i]);
         }
-        if (bones[(int)HumanBone.Hips] is { } hips) hips.LocalPosition = restHipsPosition + finalPose.HipsOffset * HumanScale;
+        if (bones[(int)HumanBone.Hips] is { } hips)
+        {
+            var place = restHipsPosition + finalPose.HipsOffset * HumanScale;
+            if (bonesCarryBodies[(int)HumanBone.Hips]) hips.LocalPosition = place;
+            else hips.SetLocalPositionIfOther(place);
+        }
     }
 
     private void ApplyRoot(Vector3 localVelocity, Vector3 angularDegrees, float scaledDt, float realDt)

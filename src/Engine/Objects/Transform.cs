@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Ulvar.Engine.Mathematics;
 
 namespace Ulvar.Engine.Objects;
@@ -30,6 +31,7 @@ public sealed class Transform : Component
     private Vector3 lossyScale = Vector3.One;
     private int changeVersion;
     private int subtreeVersion;
+    private int hierarchyVersion;
 
     /// <summary>
     /// Grows whenever any transform changed on this thread (a runtime and its objects live on one thread), so a system
@@ -37,8 +39,6 @@ public sealed class Transform : Component
     /// </summary>
     [ThreadStatic] internal static int ThreadChangeCount;
 
-    /// <summary>Grows whenever any transform on this thread gets another parent or leaves its own.</summary>
-    [ThreadStatic] internal static int ThreadParentChangeCount;
 
     /// <summary>The enabled renderers on this object (chained), told when the world pose is next read stale.</summary>
     internal Rendering.MeshRenderer? FirstRenderer;
@@ -72,6 +72,18 @@ public sealed class Transform : Component
     /// </summary>
     internal int SubtreeVersion => subtreeVersion;
 
+    /// <summary>
+    /// Grows when a transform joins or leaves the tree below this one, at any depth; a box kept round what lies below
+    /// holds only while it stays. PERF: kept per branch, as a count for the whole thread went stale with every pooled
+    /// sound or car part parented anywhere in the city.
+    /// </summary>
+    internal int HierarchyVersion => hierarchyVersion;
+
+    private static void HierarchyChanged(Transform? from)
+    {
+        for (var t = from; t is not null; t = t.parent) t.hierarchyVersion++;
+    }
+
     // ---- local pose ------------------------------------------------------------------------
 
     public Vector3 LocalPosition
@@ -97,6 +109,31 @@ public sealed class Transform : Component
         get => Maths.ToEuler(localRotation);
         set => LocalRotation = Maths.Euler(value);
     }
+
+    /// <summary>
+    /// The local rotation set as <see cref="LocalRotation"/> sets it, but left alone, versions and all, when it would
+    /// store the very same bits. PERF: an animator writes every bone every frame, most of them as they were.
+    /// </summary>
+    internal void SetLocalRotationIfOther(Quaternion value)
+    {
+        var q = Quaternion.Normalize(value);
+        if (SameBits(q.AsVector128(), localRotation.AsVector128())) return;
+        localRotation = q;
+        MarkDirty();
+    }
+
+    /// <summary>The local position set as <see cref="LocalPosition"/> sets it, left alone when the bits are the same.</summary>
+    internal void SetLocalPositionIfOther(Vector3 value)
+    {
+        if (SameBits(value.X, localPosition.X) && SameBits(value.Y, localPosition.Y) && SameBits(value.Z, localPosition.Z)) return;
+        localPosition = value;
+        MarkDirty();
+    }
+
+    // Bit for bit, so that -0 and NaN are written as before.
+    private static bool SameBits(Vector128<float> a, Vector128<float> b) => a.AsInt32() == b.AsInt32();
+
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
@@ -273,9 +310,10 @@ public sealed class Transform : Component
         var obj = SceneObject;
         if (parent is null) obj.Scene?.RemoveRoot(obj);
         else parent.ChildList.Remove(this);
+        HierarchyChanged(parent);
 
         parent = newParent;
-        ThreadParentChangeCount++;
+        HierarchyChanged(newParent);
         var newScene = newParent is null ? obj.Scene : newParent.SceneObject.Scene;
         if (newParent is null)
         {
@@ -362,8 +400,8 @@ public sealed class Transform : Component
     {
         if (parent is null) return;
         parent.ChildList.Remove(this);
+        HierarchyChanged(parent);
         parent = null;
-        ThreadParentChangeCount++;
     }
 
     /// <summary>Copy of the local pose only, used while instancing.</summary>
@@ -380,7 +418,7 @@ public sealed class Transform : Component
     {
         child.parent = this;
         ChildList.Add(child);
-        ThreadParentChangeCount++;
+        HierarchyChanged(this);
         child.MarkDirty();
     }
 

@@ -22,7 +22,7 @@ public sealed class RendererSetVisibility
     private int count;
     private Transform? root;
     private long childVersions = long.MinValue;
-    private int parentChanges;
+    private int hierarchyVersion;
     private int changedFrame;
     private bool boxTried;
     private bool boxKnown;
@@ -34,14 +34,14 @@ public sealed class RendererSetVisibility
         if (renderers.Count == 0 || !EngineRuntime.HasCurrent) return AskEach(renderers);
         long versions = ChildVersions(root);
         int frame = EngineRuntime.Current.Time.FrameCount;
-        if (versions != childVersions || Transform.ThreadParentChangeCount != parentChanges || !ReferenceEquals(root, this.root))
+        if (versions != childVersions || root.HierarchyVersion != hierarchyVersion || !ReferenceEquals(root, this.root))
         {
             // Something below the root moved since the last ask (an animated figure, as a rule): no box until it keeps
             // still from one frame into the next, as one asked twice a frame would make a box every frame.
             this.root = root;
             changedFrame = frame;
             childVersions = versions;
-            parentChanges = Transform.ThreadParentChangeCount;
+            hierarchyVersion = root.HierarchyVersion;
             boxTried = false;
             boxKnown = false;
             return AskEach(renderers);
