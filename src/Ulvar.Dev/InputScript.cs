@@ -202,14 +202,29 @@ public sealed partial class InputScript : Behaviour
 
     private static (PlayerManager Manager, ICameraManager? Camera, ICurrentActorProcessor? Processor, Brivok.Ulvar.Global.IStorageManager? Storage, Brivok.Ulvar.Global.SlotsManager.ISlotsManager? Slots)? Player()
     {
+        // PERF: the context found last is asked first; searching every loaded scene's objects for it cost a third
+        // of a millisecond a frame in the city, a cost of the script that the frame figures then counted.
+        var runtime = EngineRuntime.Current;
+        if (heroContextRuntime == runtime && EngineObject.IsAlive(heroContext) && With(heroContext!) is { } held) return held;
+        heroContext = null;
         // PERF: indexed, as this runs every frame and a foreach over the interface boxes its enumerator.
-        var scenes = EngineRuntime.Current.Scenes.LoadedScenes;
+        var scenes = runtime.Scenes.LoadedScenes;
         for (int i = 0; i < scenes.Count; i++)
         {
-            if (scenes[i].FindComponent<SceneContext>() is { IsStarted: true } context && context.GetBean<IPlayerManager>() is PlayerManager player)
-                return (player, context.GetBean<ICameraManager>(), context.GetBean<ICurrentActorProcessor>(),
-                    context.GetBean<Brivok.Ulvar.Global.IStorageManager>(), context.GetBean<Brivok.Ulvar.Global.SlotsManager.ISlotsManager>());
+            if (scenes[i].FindComponent<SceneContext>() is not { } context || With(context) is not { } found) continue;
+            heroContext = context;
+            heroContextRuntime = runtime;
+            return found;
         }
         return null;
     }
+
+    private static SceneContext? heroContext;
+    private static EngineRuntime? heroContextRuntime;
+
+    private static (PlayerManager Manager, ICameraManager? Camera, ICurrentActorProcessor? Processor, Brivok.Ulvar.Global.IStorageManager? Storage, Brivok.Ulvar.Global.SlotsManager.ISlotsManager? Slots)? With(SceneContext context) =>
+        context is { IsStarted: true } && context.GetBean<IPlayerManager>() is PlayerManager player
+            ? (player, context.GetBean<ICameraManager>(), context.GetBean<ICurrentActorProcessor>(),
+                context.GetBean<Brivok.Ulvar.Global.IStorageManager>(), context.GetBean<Brivok.Ulvar.Global.SlotsManager.ISlotsManager>())
+            : null;
 }

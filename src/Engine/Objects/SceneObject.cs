@@ -20,6 +20,9 @@ public sealed class SceneObject : EngineObject
 
     /// <summary>Grows whenever any object on this thread gains or loses a component.</summary>
     [ThreadStatic] internal static int ThreadComponentChangeCount;
+
+    /// <summary>Grows whenever any object on this thread is switched on or off by itself.</summary>
+    [ThreadStatic] internal static int ThreadActiveChangeCount;
     private bool activeSelf;
     private int layer;
     private string tag = "Untagged";
@@ -105,6 +108,7 @@ public sealed class SceneObject : EngineObject
         ThrowIfDestroyed();
         if (activeSelf == value) return;
         activeSelf = value;
+        ThreadActiveChangeCount++;
         RefreshActive();
     }
 

@@ -40,6 +40,9 @@ public sealed class Transform : Component
     [ThreadStatic] internal static int ThreadChangeCount;
 
 
+    /// <summary>Grows whenever any transform on this thread moves among its siblings.</summary>
+    [ThreadStatic] internal static int ThreadSiblingOrderChangeCount;
+
     /// <summary>The enabled renderers on this object (chained), told when the world pose is next read stale.</summary>
     internal Rendering.MeshRenderer? FirstRenderer;
 
@@ -390,6 +393,7 @@ public sealed class Transform : Component
         }
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        ThreadSiblingOrderChangeCount++;
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

@@ -28,6 +28,7 @@ public sealed class Canvas : UIBehaviour
     [NotCopied] private bool layoutDirty = true;
     [NotCopied] private bool geometryDirty = true;
     [NotCopied] private bool inPass;
+    [NotCopied] private int seenStructureChanges = -1;
     [NotCopied] private int seenScreenVersion = -1;
     [NotCopied] private CanvasScaler? scaler;
     [NotCopied] private readonly List<RectTransform> nodes = new();
@@ -121,7 +122,11 @@ public sealed class Canvas : UIBehaviour
                 layoutDirty = true;
             }
         }
-        if (!layoutDirty && !StructureUnchanged()) layoutDirty = true;
+        // PERF: the shape is walked only when some object on this thread changed parent, order, components or
+        // activity since the last look; the HUD's shape walked twice a frame cost a third of a millisecond.
+        int structureChanges = StructureChanges();
+        if (!layoutDirty && structureChanges != seenStructureChanges && !StructureUnchanged()) layoutDirty = true;
+        seenStructureChanges = structureChanges;
         if (layoutDirty)
         {
             RunLayout(screen);
@@ -172,6 +177,10 @@ public sealed class Canvas : UIBehaviour
     }
 
     // ---- structure --------------------------------------------------------------------------------
+
+    // Each count only grows, so their sum changes whenever any of them does.
+    private static int StructureChanges() => unchecked(Transform.ThreadParentChangeCount + Transform.ThreadSiblingOrderChangeCount
+        + SceneObject.ThreadComponentChangeCount + SceneObject.ThreadActiveChangeCount);
 
     private bool StructureUnchanged()
     {

@@ -150,6 +150,10 @@ public class LayoutTests
         panel.GetComponent<Image>()!.Color = Color.Red; // geometry only
         f.Frame(3);
         Assert.Equal(passes + 4, f.Canvas.LayoutPassCount);
+
+        child.AddComponent<Image>(); // a component on an object below, nothing else
+        f.Frame();
+        Assert.Equal(passes + 5, f.Canvas.LayoutPassCount);
     }
 
     [Fact]
