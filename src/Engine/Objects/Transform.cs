@@ -82,8 +82,12 @@ public sealed class Transform : Component
     /// </summary>
     internal int HierarchyVersion => hierarchyVersion;
 
+    /// <summary>Grows with every join or leave anywhere on this thread: a canvas looks at its shape again only then.</summary>
+    [ThreadStatic] internal static int ThreadParentChangeCount;
+
     private static void HierarchyChanged(Transform? from)
     {
+        ThreadParentChangeCount++;
         for (var t = from; t is not null; t = t.parent) t.hierarchyVersion++;
     }
 
