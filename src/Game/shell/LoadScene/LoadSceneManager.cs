@@ -186,27 +186,20 @@ public sealed class LoadSceneManager : Behaviour, ILoadSceneManager, IPostResolv
     private IEnumerator LoadingProcess(string sceneName, LoadSceneMode loadSceneMode, float delay)
     {
         loadingView?.Open();
-        var time = EngineRuntime.Current.Time;
-        // The stand counts from the view's opening.
-        double until = time.RealtimeSinceStartup + delay;
-        int load = 0;
-        if (delay > 0f)
-        {
-            load = heldByLoad = ++missionLoads;
-            // The view is drawn before the mission's long first frame: else the pressed button stands on screen through it.
-            yield return null;
-        }
         // Play waits for the data check read beside the menu: a broken file ends the run on its panel instead.
         while (!GameStart.IsDataChecked(EngineRuntime.Current)) yield return null;
         var operation = EngineRuntime.Current.Scenes.LoadAsync(sceneName, loadSceneMode);
         if (delay > 0f)
         {
+            int load = heldByLoad = ++missionLoads;
             // A run that awaits its workers (fixed frame times, the scripted checks) starts the mission after the
             // wait, as before: the city's read-ahead and navigation threads finish in it, so what a frame shows does
             // not hang on how fast they were.
             if (EngineRuntime.Current.Settings.AwaitWorkers) operation.AllowSceneActivation = false;
             // On the real clock, not the frames' unscaled one: that counts a long frame as a third of a second at
             // most, and the load's own frames are long, so the stand outlasted its 1.5 s by as much again.
+            var time = EngineRuntime.Current.Time;
+            double until = time.RealtimeSinceStartup + delay;
             while (time.RealtimeSinceStartup < until - 1e-9) yield return null;
             operation.AllowSceneActivation = true;
             if (heldByLoad == load) heldByLoad = 0;
