@@ -11,7 +11,7 @@ public sealed partial class Animator
     [NotCopied] private readonly Quaternion[] restRotations = new Quaternion[HumanBones.Count];
     // Bones with a body on them or below: every write wakes the body and clears its contacts, and those keep happening.
     [NotCopied] private readonly bool[] bonesCarryBodies = new bool[HumanBones.Count];
-    [ThreadStatic] private static List<Rigidbody>? bodiesFound;
+    [NotCopied] private readonly List<Rigidbody> bodiesFound = new();
     [NotCopied] private Vector3 restHipsPosition;
     [NotCopied] private readonly MotionPose finalPose = new();
     [NotCopied] private readonly List<IAnimatorIKHandler> ikHandlers = new();
@@ -37,8 +37,13 @@ public sealed partial class Animator
         Array.Clear(bones);
         FindBones(Transform);
         for (int i = 0; i < HumanBones.Count; i++)
+        {
             restRotations[i] = bones[i]?.LocalRotation ?? Quaternion.Identity;
-        FindBonesCarryingBodies();
+            bodiesFound.Clear();
+            bones[i]?.SceneObject.GetComponentsInChildren(bodiesFound, includeInactive: true);
+            bonesCarryBodies[i] = bodiesFound.Count > 0;
+        }
+        bodiesFound.Clear();
         restHipsPosition = bones[(int)HumanBone.Hips]?.LocalPosition ?? Vector3.Zero;
         BindLookAxes();
         boundComponentCount = -1;
@@ -50,21 +55,7 @@ public sealed partial class Animator
     /// <summary>Whether the system leaves it alone this frame: culled completely and no renderer under it is seen.</summary>
     public bool IsCulled => CullingMode == AnimatorCullingMode.CullCompletely && !visibility.AnyVisible(Transform, renderers);
 
-    private void FindBonesCarryingBodies()
-    {
-        Array.Clear(bonesCarryBodies);
-        var found = bodiesFound ??= new List<Rigidbody>();
-        SceneObject.GetComponentsInChildren(found, includeInactive: true);
-        for (int k = 0; k < found.Count; k++)
-            for (var t = found[k].Transform; t is not null && t != Transform; t = t.Parent)
-            {
-                int bone = Array.IndexOf(bones, t);
-                if (bone >= 0) bonesCarryBodies[bone] = true;
-            }
-        found.Clear();
-    }
-
-        private void FindBones(Transform t)
+    private void FindBones(Transform t)
     {
         var children = t.Children;
         for (int i = 0; i < children.Count; i++)
