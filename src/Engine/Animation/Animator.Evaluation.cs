@@ -9,9 +9,6 @@ public sealed partial class Animator
 {
     [NotCopied] private readonly Transform?[] bones = new Transform?[HumanBones.Count];
     [NotCopied] private readonly Quaternion[] restRotations = new Quaternion[HumanBones.Count];
-    // Bones with a body on them or below: every write wakes the body and clears its contacts, and those keep happening.
-    [NotCopied] private readonly bool[] bonesCarryBodies = new bool[HumanBones.Count];
-    [NotCopied] private readonly List<Rigidbody> bodiesFound = new();
     [NotCopied] private Vector3 restHipsPosition;
     [NotCopied] private readonly MotionPose finalPose = new();
     [NotCopied] private readonly List<IAnimatorIKHandler> ikHandlers = new();
@@ -37,13 +34,7 @@ public sealed partial class Animator
         Array.Clear(bones);
         FindBones(Transform);
         for (int i = 0; i < HumanBones.Count; i++)
-        {
             restRotations[i] = bones[i]?.LocalRotation ?? Quaternion.Identity;
-            bodiesFound.Clear();
-            bones[i]?.SceneObject.GetComponentsInChildren(bodiesFound, includeInactive: true);
-            bonesCarryBodies[i] = bodiesFound.Count > 0;
-        }
-        bodiesFound.Clear();
         restHipsPosition = bones[(int)HumanBone.Hips]?.LocalPosition ?? Vector3.Zero;
         BindLookAxes();
         boundComponentCount = -1;
@@ -143,15 +134,9 @@ public sealed partial class Animator
         {
             var b = bones[i];
             if (b is null) continue;
-            if (bonesCarryBodies[i]) b.LocalRotation = restRotations[i] * r[i];
-            else b.SetLocalRotationIfOther(restRotations[i] * r[i]);
+            b.SetLocalRotationIfOther(restRotations[i] * r[i]);
         }
-        if (bones[(int)HumanBone.Hips] is { } hips)
-        {
-            var place = restHipsPosition + finalPose.HipsOffset * HumanScale;
-            if (bonesCarryBodies[(int)HumanBone.Hips]) hips.LocalPosition = place;
-            else hips.SetLocalPositionIfOther(place);
-        }
+        if (bones[(int)HumanBone.Hips] is { } hips) hips.SetLocalPositionIfOther(restHipsPosition + finalPose.HipsOffset * HumanScale);
     }
 
     private void ApplyRoot(Vector3 localVelocity, Vector3 angularDegrees, float scaledDt, float realDt)

@@ -153,15 +153,5 @@ public class LayerAndBlendTests
         a.SetFloat("Side", -1f);
         a.Update(0f);
         Assert.NotEqual(chestVersion, chest.ChangeVersion);
-
-        // A bone with a body below it is written every frame as before: each write wakes the body.
-        TestControllers.Child(a.GetBoneTransform(HumanBone.Head)!, "hit box", Vector3.Zero).SceneObject.AddComponent<global::Ulvar.Engine.Physics.Rigidbody>();
-        a.Rebind();
-        a.Update(0f);
-        chestVersion = chest.ChangeVersion;
-        spineVersion = spine.ChangeVersion;
-        a.Update(0f);
-        Assert.NotEqual(chestVersion, chest.ChangeVersion);
-        Assert.NotEqual(spineVersion, spine.ChangeVersion);
     }
 }
