@@ -134,9 +134,9 @@ public sealed partial class Animator
         {
             var b = bones[i];
             if (b is null) continue;
-            b.SetLocalRotationIfOther(restRotations[i] * r[i]);
+            b.LocalRotation = restRotations[i] * r[i];
         }
-        if (bones[(int)HumanBone.Hips] is { } hips) hips.SetLocalPositionIfOther(restHipsPosition + finalPose.HipsOffset * HumanScale);
+        if (bones[(int)HumanBone.Hips] is { } hips) hips.LocalPosition = restHipsPosition + finalPose.HipsOffset * HumanScale;
     }
 
     private void ApplyRoot(Vector3 localVelocity, Vector3 angularDegrees, float scaledDt, float realDt)

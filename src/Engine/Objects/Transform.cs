@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.Intrinsics;
 using Ulvar.Engine.Mathematics;
 
 namespace Ulvar.Engine.Objects;
@@ -116,31 +115,6 @@ public sealed class Transform : Component
         get => Maths.ToEuler(localRotation);
         set => LocalRotation = Maths.Euler(value);
     }
-
-    /// <summary>
-    /// The local rotation set as <see cref="LocalRotation"/> sets it, but left alone, versions and all, when it would
-    /// store the very same bits. PERF: an animator writes every bone every frame, most of them as they were.
-    /// </summary>
-    internal void SetLocalRotationIfOther(Quaternion value)
-    {
-        var q = Quaternion.Normalize(value);
-        if (SameBits(q.AsVector128(), localRotation.AsVector128())) return;
-        localRotation = q;
-        MarkDirty();
-    }
-
-    /// <summary>The local position set as <see cref="LocalPosition"/> sets it, left alone when the bits are the same.</summary>
-    internal void SetLocalPositionIfOther(Vector3 value)
-    {
-        if (SameBits(value.X, localPosition.X) && SameBits(value.Y, localPosition.Y) && SameBits(value.Z, localPosition.Z)) return;
-        localPosition = value;
-        MarkDirty();
-    }
-
-    // Bit for bit, so that -0 and NaN are written as before.
-    private static bool SameBits(Vector128<float> a, Vector128<float> b) => a.AsInt32() == b.AsInt32();
-
-    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {

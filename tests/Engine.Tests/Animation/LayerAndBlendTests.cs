@@ -120,38 +120,4 @@ public class LayerAndBlendTests
         Assert.Equal(0.3f, a.GetCurrentAnimatorStateInfo(0).NormalizedTime);
         Assert.NotEqual(Quaternion.Identity, a.GetBoneTransform(HumanBone.Chest)!.LocalRotation);
     }
-
-    [Fact]
-    public void BonesTakeThePoseEveryFrameButOnlyTheChangedOnesCountAsMoved()
-    {
-        using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
-        var a = TestControllers.Rig(TestControllers.Build(Json));
-        a.SetFloat("Side", 1f);
-        a.Update(0f);
-        var chest = a.GetBoneTransform(HumanBone.Chest)!;
-        var spine = a.GetBoneTransform(HumanBone.Spine)!;
-        var hips = a.GetBoneTransform(HumanBone.Hips)!;
-        float posed = ChestYaw(a);
-
-        // Turned by code between frames, the bone is posed again as before: the write compares with the bone, not
-        // with what the animator wrote last.
-        chest.LocalRotation = Quaternion.Identity;
-        var hipsPlace = hips.LocalPosition;
-        hips.LocalPosition = hipsPlace + new Vector3(0, 0.3f, 0);
-        a.Update(0f);
-        Assert.Equal(posed, ChestYaw(a), 3);
-        Assert.Equal(hipsPlace, hips.LocalPosition);
-
-        // A bone the pose leaves where it stands keeps its version, so whatever polls it sees nothing moved.
-        int spineVersion = spine.ChangeVersion;
-        int hipsVersion = hips.ChangeVersion;
-        int chestVersion = chest.ChangeVersion;
-        a.Update(0f);
-        Assert.Equal(spineVersion, spine.ChangeVersion);
-        Assert.Equal(hipsVersion, hips.ChangeVersion);
-        Assert.Equal(chestVersion, chest.ChangeVersion);
-        a.SetFloat("Side", -1f);
-        a.Update(0f);
-        Assert.NotEqual(chestVersion, chest.ChangeVersion);
-    }
 }
