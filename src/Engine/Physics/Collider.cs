@@ -45,6 +45,8 @@ public abstract class Collider : Behaviour
     [NotCopied] internal Quaternion FrameRotation = Quaternion.Identity;
     // Marks of the current query, so a collider with several shapes is reported once.
     [NotCopied] internal int QueryMark;
+    /// <summary>The step in which this trigger kept last step's overlaps rather than asking again; -1 before any.</summary>
+    [NotCopied] internal int KeptStamp = -1;
     [NotCopied] internal int QueryIndex;
 
     /// <summary>Centre of the shape in the object's local space.</summary>

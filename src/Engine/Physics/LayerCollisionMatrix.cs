@@ -23,6 +23,7 @@ public sealed class LayerCollisionMatrix
     {
         Check(layerA);
         Check(layerB);
+        Version++;
         if (collide)
         {
             rows[layerA] |= 1u << layerB;
@@ -41,6 +42,9 @@ public sealed class LayerCollisionMatrix
         Check(layer);
         return unchecked((int)rows[layer]);
     }
+
+    /// <summary>Grows at every change, so that answers worked out under the old rules can be told apart.</summary>
+    internal int Version { get; private set; }
 
     internal bool CollidesUnchecked(int layerA, int layerB) => (rows[layerA] & (1u << layerB)) != 0;
 

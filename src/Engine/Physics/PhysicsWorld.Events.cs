@@ -348,14 +348,37 @@ public sealed partial class PhysicsWorld
 
     // ---- triggers --------------------------------------------------------------------------
 
+    // What the last gather was worked out under: a trigger that rests, with nothing moving about it, keeps its answers.
+    private int gatheredStep = -1;
+    private int gatheredStructure;
+    private int gatheredMatrix;
+    private int gatheredShapes;
+
     private void GatherTriggers()
     {
         int stamp = StepCount;
+        // PERF: most triggers stand still in a still street; asking Jitter's tree for each of them every step cost more
+        // than the rest of the gather. A trigger whose holder rests, with no moving shape's box in Jitter's tree meeting
+        // its own and nothing else changed since the last step, overlaps what it overlapped then: its pairs with
+        // resting colliders are kept (those with moving ones would need a box that meets, and none does).
+        bool mayKeep = triggers.Count > 0 && gatheredStep == stamp - 1 && gatheredStructure == StructureVersion
+            && gatheredMatrix == CollisionMatrix.Version && shapeIndex.Ready() && gatheredShapes == shapeIndex.ShapeChanges;
+        gatheredStep = stamp;
+        gatheredStructure = StructureVersion;
+        gatheredMatrix = CollisionMatrix.Version;
+        gatheredShapes = shapeIndex.ShapeChanges;
+        bool kept = false;
         for (int t = 0; t < triggers.Count; t++)
         {
             var trigger = triggers[t];
             var holder = trigger.Holder;
             if (holder is null) continue;
+            if (mayKeep && Keeps(trigger, holder))
+            {
+                trigger.KeptStamp = stamp;
+                kept = true;
+                continue;
+            }
             var posT = holder.Position;
             var rotT = holder.Orientation;
             int layerT = trigger.Layer;
@@ -391,6 +414,7 @@ public sealed partial class PhysicsWorld
         for (int i = liveTriggerPairs.Count - 1; i >= 0; i--)
         {
             var pair = liveTriggerPairs[i];
+            if (kept && pair.Stamp != stamp && KeptBetween(pair.A, pair.B, stamp)) pair.Stamp = stamp;
             if (pair.Stamp == stamp)
             {
                 triggerEvents.Add((pair, pair.Inside ? EventKind.Stay : EventKind.Enter));
@@ -405,6 +429,18 @@ public sealed partial class PhysicsWorld
             }
         }
     }
+
+    private bool Keeps(Collider trigger, RigidBody holder)
+    {
+        if (!shapeIndex.Rests(holder)) return false;
+        for (int s = 0; s < trigger.ShapeList.Count; s++)
+            if (shapeIndex.MovingMeets(trigger.ShapeList[s].WorldBoundingBox)) return false;
+        return true;
+    }
+
+    // Last step's pair still holds when one side is a trigger that kept its answers and the other rests too.
+    private bool KeptBetween(Collider a, Collider b, int stamp) =>
+        (a.KeptStamp == stamp && shapeIndex.Rests(b.Holder)) || (b.KeptStamp == stamp && shapeIndex.Rests(a.Holder));
 
     private TriggerPair TriggerPairFor(long key, Collider x, Collider y)
     {

@@ -81,12 +81,16 @@ internal sealed partial class ShapeIndex
 
     public int MovingBodies => moving.Count;
 
+    /// <summary>Grows whenever a holder's shapes are added, removed or changed.</summary>
+    public int ShapeChanges { get; private set; }
+
     // ---- upkeep ----------------------------------------------------------------------------
 
     /// <summary>The holder's shapes were added, removed or placed anew.</summary>
     public void Changed(JRigidBody holder)
     {
         generation++;
+        ShapeChanges++;
         int step = world.StepCount;
         if (!bodies.TryGetValue(holder, out var b))
         {
@@ -113,6 +117,7 @@ internal sealed partial class ShapeIndex
     public void Removed(JRigidBody holder)
     {
         generation++;
+        ShapeChanges++;
         if (!bodies.Remove(holder, out var b)) return;
         if (b.Resting) Evict(b);
         b.Removed = true;
@@ -150,6 +155,26 @@ internal sealed partial class ShapeIndex
         world.SettleBodies();
         if (validated != generation) Validate();
         return movingShapes <= MovingShapeLimit;
+    }
+
+    /// <summary>Whether the holder's shapes rest, as they stood last step; only after <see cref="Ready"/>.</summary>
+    public bool Rests(JRigidBody? holder) => holder is not null && bodies.TryGetValue(holder, out var b) && b.Resting;
+
+    /// <summary>
+    /// Whether a moving shape's box in Jitter's tree meets the box (touching counts); only after <see cref="Ready"/>,
+    /// whose boxes of the moving shapes are those Jitter's tree has now.
+    /// </summary>
+    public bool MovingMeets(in JBoundingBox box)
+    {
+        var set = movingSet;
+        var lo = box.Min.ToN();
+        var hi = box.Max.ToN();
+        for (int i = 0; i < set.Count; i++)
+        {
+            if (Vector3.Max(set.Min[i], lo) is var a && Vector3.Min(set.Max[i], hi) is var b
+                && a.X <= b.X && a.Y <= b.Y && a.Z <= b.Z) return true;
+        }
+        return false;
     }
 
     private void Validate()
