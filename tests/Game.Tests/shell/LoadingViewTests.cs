@@ -68,6 +68,24 @@ public class LoadingViewTests
         ],
         [new SceneLink("A", "M1", "L1")]);
 
+    /// <summary>The menu with the scene service and the view in the global context, as the menu places them, and a mission and a location to load.</summary>
+    private static DiWorld MenuWorld(bool awaitWorkers)
+    {
+        var world = new DiWorld(awaitWorkers: awaitWorkers);
+        var table = Scenes();
+        world.Register(BaseScene.Menu, _ =>
+        {
+            var services = DiWorld.Beans("Services", typeof(LoadingViewStandIn));
+            var sceneService = DiWorld.Beans("Scene Service");
+            sceneService.AddComponent<LoadSceneManager>().scenesDatabase = table;
+            DiWorld.Context<GlobalContext>(sceneService, services);
+        });
+        world.Register("M1", _ => new SceneObject("clock").AddComponent<ActivationClock>());
+        world.Register("L1", _ => { });
+        world.Load(BaseScene.Menu);
+        return world;
+    }
+
     // A player's run starts the mission beside the wait; a run that awaits its workers (the tests' and the scripted
     // windows' fixed frames) only after it. Either way the view stands the whole wait, in real time.
     [Theory]
@@ -77,19 +95,7 @@ public class LoadingViewTests
     [InlineData(0f, true)]
     public void AMissionLoadHoldsTheViewOneAndAHalfRealSecondsAndStartsTheMissionBesideItUnlessTheRunAwaitsItsWorkers(float timeScale, bool awaitWorkers)
     {
-        using var world = new DiWorld(awaitWorkers: awaitWorkers);
-        var table = Scenes();
-        world.Register(BaseScene.Menu, _ =>
-        {
-            // As the menu places them: the scene service and the view in the global context.
-            var services = DiWorld.Beans("Services", typeof(LoadingViewStandIn));
-            var sceneService = DiWorld.Beans("Scene Service");
-            sceneService.AddComponent<LoadSceneManager>().scenesDatabase = table;
-            DiWorld.Context<GlobalContext>(sceneService, services);
-        });
-        world.Register("M1", _ => new SceneObject("clock").AddComponent<ActivationClock>());
-        world.Register("L1", _ => { });
-        world.Load(BaseScene.Menu);
+        using var world = MenuWorld(awaitWorkers);
         var view = GlobalContext.Instance.GetBean<LoadingViewStandIn>()!;
         var scenes = GlobalContext.Instance.GetBean<ILoadSceneManager>()!;
         var manager = (LoadSceneManager)scenes;
@@ -124,17 +130,7 @@ public class LoadingViewTests
     [InlineData(true)]
     public void TheStandEndsAfterOneAndAHalfRealSecondsHoweverLongTheLoadsFramesWere(bool awaitWorkers)
     {
-        using var world = new DiWorld(awaitWorkers: awaitWorkers);
-        var table = Scenes();
-        world.Register(BaseScene.Menu, _ =>
-        {
-            var services = DiWorld.Beans("Services", typeof(LoadingViewStandIn));
-            var sceneService = DiWorld.Beans("Scene Service");
-            sceneService.AddComponent<LoadSceneManager>().scenesDatabase = table;
-            DiWorld.Context<GlobalContext>(sceneService, services);
-        });
-        world.Register("M1", _ => new SceneObject("clock").AddComponent<ActivationClock>());
-        world.Load(BaseScene.Menu);
+        using var world = MenuWorld(awaitWorkers);
         var manager = (LoadSceneManager)GlobalContext.Instance.GetBean<ILoadSceneManager>()!;
         ActivationClock.AwakeAt = null;
 
