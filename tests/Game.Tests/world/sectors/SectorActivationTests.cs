@@ -136,7 +136,8 @@ public sealed class SectorActivationTests
     [Fact]
     public void A_tracked_transform_destroyed_without_removal_is_dropped_and_tracking_one_twice_changes_nothing()
     {
-        var log = new MemoryLogSink();
+        // Only this world's thread: the log is the process's, and other tests' worlds log their own errors beside it.
+        var log = new ThisThreadLog();
         EngineLog.AddSink(log);
         try
         {
@@ -190,5 +191,18 @@ public sealed class SectorActivationTests
         // At rest the rotation is the identity: segment 0 lies towards −x, segment 3 towards +x.
         Assert.Equal(0, calculator.GetSegmentNumber(Centre + new Vector3(-50f, 0f, 0f), Centre));
         Assert.Equal(3, calculator.GetSegmentNumber(Centre + new Vector3(50f, 0f, 0f), Centre));
+    }
+
+    private sealed class ThisThreadLog : ILogSink
+    {
+        private readonly int thread = Environment.CurrentManagedThreadId;
+        private readonly MemoryLogSink inner = new();
+
+        public IReadOnlyList<LogEntry> Entries => inner.Entries;
+
+        public void Write(LogLevel level, string message)
+        {
+            if (Environment.CurrentManagedThreadId == thread) inner.Write(level, message);
+        }
     }
 }
