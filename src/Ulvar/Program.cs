@@ -106,23 +106,8 @@ public static class Program
             told = true;
             var since = DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime();
             // The main thread's own processor time says what the start cost it, whatever else the machine ran meanwhile.
-            var cpu = MainThreadMilliseconds() is { } ms ? $" (the main thread's processor time {ms} ms)" : "";
+            var cpu = ThreadClock.ProcessorMilliseconds() is { } ms ? $" (the main thread's processor time {ms:F0} ms)" : "";
             EngineLog.Info($"The menu's first frame (frame {frame}) was on screen {since.TotalMilliseconds:F0} ms after the process started{cpu}.");
         };
-    }
-
-    // This thread's user and system time from Linux's process table, in its 10-ms ticks; null elsewhere.
-    private static long? MainThreadMilliseconds()
-    {
-        try
-        {
-            var stat = File.ReadAllText("/proc/thread-self/stat");
-            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-            return (long.Parse(fields[11]) + long.Parse(fields[12])) * 10;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException)
-        {
-            return null;
-        }
     }
 }

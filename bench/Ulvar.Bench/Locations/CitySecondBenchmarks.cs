@@ -82,18 +82,7 @@ public class CitySecondBenchmarks
         bench.Cleanup();
     }
 
-    // The main thread's own processor time: on a shared machine it moves less than the clock on the wall.
-    private static double ThreadCpuMs()
-    {
-        clock_gettime(3, out var ts); // CLOCK_THREAD_CPUTIME_ID
-        return ts.Seconds * 1000.0 + ts.Nanoseconds / 1e6;
-    }
-
-    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
-    private struct TimeSpec { public long Seconds; public long Nanoseconds; }
-
-    [System.Runtime.InteropServices.DllImport("libc")]
-    private static extern int clock_gettime(int clock, out TimeSpec time);
+    private static double ThreadCpuMs() => global::Ulvar.Engine.Application.ThreadClock.ProcessorMilliseconds() ?? 0;
 
     /// <summary>Steps the city <paramref name="steps"/> times and prints a hash of the bodies' poses every 500 steps.</summary>
     public static void Hash(int steps)
