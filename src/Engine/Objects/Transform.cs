@@ -39,6 +39,9 @@ public sealed class Transform : Component
     [ThreadStatic] internal static int ThreadChangeCount;
 
 
+    /// <summary>Grows with every join or leave anywhere on this thread: a canvas looks at its shape again only then.</summary>
+    [ThreadStatic] internal static int ThreadParentChangeCount;
+
     /// <summary>Grows whenever any transform on this thread moves among its siblings.</summary>
     [ThreadStatic] internal static int ThreadSiblingOrderChangeCount;
 
@@ -80,9 +83,6 @@ public sealed class Transform : Component
     /// sound or car part parented anywhere in the city.
     /// </summary>
     internal int HierarchyVersion => hierarchyVersion;
-
-    /// <summary>Grows with every join or leave anywhere on this thread: a canvas looks at its shape again only then.</summary>
-    [ThreadStatic] internal static int ThreadParentChangeCount;
 
     private static void HierarchyChanged(Transform? from)
     {
