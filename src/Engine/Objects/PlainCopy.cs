@@ -16,6 +16,7 @@ internal static class PlainCopy
 
     private static readonly ConcurrentDictionary<Type, bool> Reaches = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> CopiedFields = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> ReadonlyFields = new();
 
     /// <summary>Whether a value of this declared type may hold engine objects in a field of its own or deeper.</summary>
     public static bool MayReachEngineObjects(Type type) => Reaches.GetOrAdd(type, t => Scan(t, new HashSet<Type>()));
@@ -78,6 +79,16 @@ internal static class PlainCopy
         return list.ToArray();
     });
 
+    // Asked of the type once: reflection's field lists are new arrays at every call, and a pool's copy asks for hundreds.
+    private static FieldInfo[] ReadonlyFieldsOf(Type type) => ReadonlyFields.GetOrAdd(type, t =>
+    {
+        var list = new List<FieldInfo>();
+        for (var c = t; c is not null && c != typeof(object); c = c.BaseType)
+            foreach (var f in c.GetFields(Fields | BindingFlags.DeclaredOnly))
+                if (f.IsInitOnly) list.Add(f);
+        return list.ToArray();
+    });
+
     /// <summary>The object itself when it reaches nothing of the tree, else its copy (one per original per instancing).</summary>
     public static object Copy(object original, CloneMap map, Dictionary<object, object> copies)
     {
@@ -94,9 +105,7 @@ internal static class PlainCopy
             f.SetValue(copy, value);
         }
         // Readonly fields keep the original's values, as there is no constructor to give them.
-        for (var c = type; c is not null && c != typeof(object); c = c.BaseType)
-            foreach (var f in c.GetFields(Fields | BindingFlags.DeclaredOnly))
-                if (f.IsInitOnly) f.SetValue(copy, f.GetValue(original));
+        foreach (var f in ReadonlyFieldsOf(type)) f.SetValue(copy, f.GetValue(original));
         return copy;
     }
 

@@ -32,10 +32,17 @@ public sealed class WaterPDO : Behaviour
     public float ArchimedesForceMultiplier = 250000f;
     public float WaterVelocityResistanceMultiplier = 1000f;
     public float LiftForceMultiplier = 10000f;
-    public AnimationCurve speedLiftCurve = AnimationCurve.Linear(0f, 0f, 20f, 0.2f);
-    public AnimationCurve waterWaveHeightCurve = Wave(1f, 0.15f, 3f);
-    public AnimationCurve waterWaveShakeCurve = Wave(0f, 1f, 4f);
-    public AnimationCurve waterResistanceToVelocityCurve = AnimationCurve.Constant(0f, 1f, 1f);
+    // Every floating prop starts with the same curves, read and never changed: made once, not per prop, since a street's
+    // props are made anew each time it comes back past the pool's idle ones (two waves were 7 KB a prop).
+    private static readonly AnimationCurve SpeedLift = AnimationCurve.Linear(0f, 0f, 20f, 0.2f);
+    private static readonly AnimationCurve HeightWave = Wave(1f, 0.15f, 3f);
+    private static readonly AnimationCurve ShakeWave = Wave(0f, 1f, 4f);
+    private static readonly AnimationCurve NoResistanceChange = AnimationCurve.Constant(0f, 1f, 1f);
+
+    public AnimationCurve speedLiftCurve = SpeedLift;
+    public AnimationCurve waterWaveHeightCurve = HeightWave;
+    public AnimationCurve waterWaveShakeCurve = ShakeWave;
+    public AnimationCurve waterResistanceToVelocityCurve = NoResistanceChange;
     public float waterDrag = 2f;
     public float waterLineHeight = 0.5f;
     public Vector3 stabilizingAxis = Vector3.UnitY;
