@@ -20,6 +20,9 @@ public static class AudioSynth
 
     public static int CachedCount => Cache.Count;
 
+    /// <summary>Whether the recipe's clip is made already, so its next play synthesises nothing.</summary>
+    public static bool IsCached(SynthClipInfo info) => Cache.ContainsKey(info);
+
     public static void ClearCache() => Cache.Clear();
 
     /// <summary>Makes a new clip without looking in the cache.</summary>

@@ -12,12 +12,14 @@ public sealed class PdoSpawner : BaseDynamicallySpawningObjectBySectorManager<Ps
 {
     [Inject] private IPDOManager? pdoManager = null;
     [Inject] private IDatabaseManager? databaseManager = null;
+    [Inject] private Global.Sound.ISoundManager? soundManager = null;
 
     private readonly List<DynamicPdoData> sceneData = new();
     private readonly HashSet<string> missingKinds = new(StringComparer.Ordinal);
     private Transform? root;
     private PropBatches? batches;
     private bool warnedNoManager;
+    private bool warnedNoSounds;
 
     /// <summary>The props of the sectors not spawned, drawn merged; null before a location fills the records.</summary>
     public PropBatches? Batches => batches;
@@ -34,6 +36,7 @@ public sealed class PdoSpawner : BaseDynamicallySpawningObjectBySectorManager<Ps
                     EngineLog.Warning($"PdoSpawner: the location '{sceneName}' places the street prop '{record.Template}', which PDODatabase lacks; those props are left out.");
                 continue;
             }
+            PrepareSound(info);
             var batches = Batched();
             for (var i = 0; i < record.Transforms.Length; i++)
             {
@@ -43,6 +46,20 @@ public sealed class PdoSpawner : BaseDynamicallySpawningObjectBySectorManager<Ps
             }
         }
         return map.Count > 0;
+    }
+
+    // PERF: a prop's turn-loose sound is synthesised now, with the location, not on the first knock in a frame.
+    private void PrepareSound(PDOInfo info)
+    {
+        if (info.onDynamicSound == PDOEffect.None) return;
+        if (soundManager is null)
+        {
+            if (!warnedNoSounds)
+                EngineLog.Warning("PdoSpawner needs ISoundManager to make the street props' sounds with the location; the contexts have none, so each is made on its first play.");
+            warnedNoSounds = true;
+            return;
+        }
+        soundManager.Prepare(info.onDynamicSound);
     }
 
     private PropBatches Batched()

@@ -30,7 +30,7 @@ public sealed class StreetPropsInTheCityTests : PropCityTests
         world.Runtime.Scenes.GetSceneByName(BaseScene.Mission0)!.FindComponents<PseudoDynamicObject>().Where(p => p.SceneObject.ActiveInHierarchy).ToList();
 
     [Fact]
-    public void Props_of_every_kind_stand_on_the_sidewalks_around_the_hero_on_their_sector()
+    public void Props_of_every_kind_stand_on_the_sidewalks_around_the_hero_on_their_sector_their_sounds_made_with_the_city()
     {
         var spawner = Spawner;
         Assert.True(spawner.RecordCount > 5000, $"only {spawner.RecordCount} prop records in the city");
@@ -52,6 +52,16 @@ public sealed class StreetPropsInTheCityTests : PropCityTests
         Assert.Contains("PDO/TrashCan", kinds);
         Assert.Contains("PDO/LightPole", kinds);
         Assert.True(props.Min(p => Vector3.Distance(p.Transform.Position, hero)) < 80f);
+
+        // Nothing has been knocked over yet, and the first knock of each kind synthesises nothing in its frame.
+        var data = world.Global.GetBean<Common.Database.IDatabaseManager>()!;
+        var sounds = kinds.Select(k => data.GetInfo<PDOInfo>(k)!.onDynamicSound).Where(s => s != PDOEffect.None).Distinct().ToList();
+        Assert.NotEmpty(sounds);
+        foreach (var id in sounds)
+        {
+            Assert.True(data.TryGetInfo(id, out Global.Sound.SoundInfo? sound), id);
+            Assert.All(sound.clips, clip => Assert.True(global::Ulvar.Engine.Audio.AudioSynth.IsCached(clip), $"the clip of '{id}' is made on its first play"));
+        }
     }
 
     [Fact]
