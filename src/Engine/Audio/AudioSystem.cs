@@ -74,6 +74,8 @@ public sealed class AudioSystem : IRuntimeSystem, IDisposable
         if (!stepping && holes > 32 && holes > sources.Count / 2) Compact();
         source.Slot = sources.Count;
         sources.Add(source);
+        // Grown here, with the source, so a step in which more sources finish than ever before allocates nothing.
+        if (finishedScratch.Capacity < sources.Capacity) finishedScratch.Capacity = sources.Capacity;
     }
 
     // PERF: pooled sources are disabled on every return; a leaving source empties its slot instead of searching the

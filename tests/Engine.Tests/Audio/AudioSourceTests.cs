@@ -127,6 +127,31 @@ public class AudioSourceTests
         Assert.True(source.IsPlaying);
     }
 
+    // The street's sounds end together at times, more of them than ever before: the step that ends them is a frame
+    // of play like any other. The fewest of three fresh runtimes, as a tier-up of the JIT can book bytes on one.
+    [Fact]
+    public void MoreSourcesFinishingInOneStepThanEverBeforeAllocateNothing()
+    {
+        long fewest = long.MaxValue;
+        for (int round = 0; round < 3; round++)
+        {
+            using var rt = AudioTestKit.Runtime();
+            var clip = AudioTestKit.Tone(0.1f);
+            var warm = MakeSource(clip);
+            warm.Play();
+            rt.StepSeconds(0.2f, 1f / 60f);
+            var sources = Enumerable.Range(0, 40).Select(_ => MakeSource(clip)).ToList();
+            foreach (var source in sources) source.Play();
+            // Their objects' first frame first: it is their start, not a step of play.
+            rt.StepFrames(1, 1f / 60f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            rt.StepSeconds(0.2f, 1f / 60f);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.All(sources, source => Assert.False(source.IsPlaying));
+        }
+        Assert.Equal(0L, fewest);
+    }
+
     [Fact]
     public void OneShotsPlayBesideTheMainClipAndExpire()
     {
