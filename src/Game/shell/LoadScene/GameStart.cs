@@ -60,6 +60,9 @@ public static class GameStart
         Common.Database.DatabaseLoader.ReadAhead(Common.Database.DatabaseLoader.DefaultFolder);
         // And the default font made, which the consent scene's first layout would otherwise make on the main thread.
         Task.Run(() => global::Ulvar.Engine.Text.Font.Default);
+        // And the save's type list gathered, a walk over every type of the game the menu's first preference store
+        // would otherwise take on the main thread.
+        Task.Run(() => Common.Persistence.SaveTypeNames.GameTypes);
     }
 
     /// <summary>Whether the data check started with the game has passed; true when it was answered before the start or none runs.</summary>
