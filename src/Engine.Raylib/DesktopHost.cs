@@ -72,8 +72,9 @@ public sealed class DesktopHost
             return ExitNoDisplay;
         }
 
-        // The input's start needs no window for most of it: made beside the window's opening.
-        _ = Task.Run(RaylibInputDevice.PrepareAhead);
+        // The input's start needs no window for most of it: made beside the window's opening, on a thread of its own,
+        // as the pool's are taken by the start's data reads then.
+        new Thread(RaylibInputDevice.PrepareAhead) { IsBackground = true, Name = "Input ahead" }.Start();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         // A display that refuses the window system now ends the process here, in words and with a code.
         WindowStartWatch.InitWindow(options.Width, options.Height, options.Title, TraceLogLevel.Warning);
