@@ -72,6 +72,9 @@ public sealed class DesktopHost
             return ExitNoDisplay;
         }
 
+        // The input's start needs no window for most of it: made beside the window's opening, on a thread of its own,
+        // as the pool's are taken by the start's data reads then.
+        new Thread(RaylibInputDevice.PrepareAhead) { IsBackground = true, Name = "Input ahead" }.Start();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         // A display that refuses the window system now ends the process here, in words and with a code.
         WindowStartWatch.InitWindow(options.Width, options.Height, options.Title, TraceLogLevel.Warning);
@@ -83,6 +86,7 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         var input = InputSystem.Of(runtime);
         var device = new RaylibInputDevice(input.Screen);
+        // Waits for what the worker has not yet made (a type's start and a lazy value each wait for the thread making them).
         device.Connect();
         if (options.FrameRate is { } fps) input.Screen.TargetFrameRate = fps;
         if (options.ReadDevices) input.AddDevice(device);

@@ -48,6 +48,8 @@ public static class Program
         if (game.SpawnAnchor is not null) Brivok.Ulvar.Mission.LocationBuilder.SpawnAnchor = game.SpawnAnchor;
         if (game.ExtraQuestLinesPath is not null) Brivok.Ulvar.Mission.QuestManager.QuestManager.ExtraQuestLinesPath = game.ExtraQuestLinesPath;
 
+        // From here to the menu the start's garbage waits for one collection after it.
+        StartCollectorHold.Begin();
         // Every data file is read while the window opens and the menu loads: a broken one is shown on the error panel
         // in the menu's place, or, with no window to show it in, is the one message of a failed start.
         var dataCheck = GameDataCheck.Begin(GameAssembly.DataFolder, Brivok.Ulvar.Mission.QuestManager.QuestManager.ExtraQuestLinesPath);
@@ -107,7 +109,8 @@ public static class Program
             var since = DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime();
             // The main thread's own processor time says what the start cost it, whatever else the machine ran meanwhile.
             var cpu = ThreadClock.ProcessorMilliseconds() is { } ms ? $" (the main thread's processor time {ms:F0} ms)" : "";
-            EngineLog.Info($"The menu's first frame (frame {frame}) was on screen {since.TotalMilliseconds:F0} ms after the process started{cpu}.");
+            int collections = StartCollectorHold.End();
+            EngineLog.Info($"The menu's first frame (frame {frame}) was on screen {since.TotalMilliseconds:F0} ms after the process started{cpu}; {collections} garbage collections before it.");
         };
     }
 }

@@ -20,15 +20,27 @@ internal static unsafe class GlfwPresses
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> raylibButton;
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void> raylibKey;
 
+    // The library's GLFW functions, looked up once a process: the lookup reads the library's file, and needs no window.
+    private static readonly Lazy<(IntPtr[]? Found, string Why)> Functions = new(FindFunctions);
+
+    /// <summary>Looks GLFW's functions up now, on the calling thread (a worker while the window opens), for <see cref="TryInstall"/>.</summary>
+    public static void FindAhead() => _ = Functions.Value;
+
+    private static (IntPtr[]? Found, string Why) FindFunctions()
+    {
+        IntPtr library;
+        try { library = NativeLibrary.Load("raylib", typeof(Raylib_cs.Raylib).Assembly, null); }
+        catch (DllNotFoundException e) { return (null, e.Message); }
+        var found = HiddenSymbols.Find(library, "GetWindowHandle", "PollInputEvents",
+            new[] { "glfwSetMouseButtonCallback", "glfwSetKeyCallback" }, out var why);
+        return (found, why);
+    }
+
     /// <summary>Chains the callbacks into the open window; false with <paramref name="why"/> when GLFW cannot be reached.</summary>
     public static bool TryInstall(WindowEvents target, IReadOnlyDictionary<RlKey, Key> keys, out string why)
     {
         if (events is not null) { why = "already taken by another window"; return false; }
-        IntPtr library;
-        try { library = NativeLibrary.Load("raylib", typeof(Raylib_cs.Raylib).Assembly, null); }
-        catch (DllNotFoundException e) { why = e.Message; return false; }
-        var found = HiddenSymbols.Find(library, "GetWindowHandle", "PollInputEvents",
-            new[] { "glfwSetMouseButtonCallback", "glfwSetKeyCallback" }, out why);
+        (var found, why) = Functions.Value;
         if (found is null) return false;
         var window = (IntPtr)Raylib_cs.Raylib.GetWindowHandle();
         if (window == IntPtr.Zero) { why = "the window has no handle"; return false; }

@@ -26,6 +26,16 @@ public sealed class RaylibInputDevice : IInputDevice
 
     public RaylibInputDevice(ScreenState screen) => this.screen = screen;
 
+    /// <summary>
+    /// What <see cref="Connect"/> needs that no window does (the key tables, GLFW's functions found in the library),
+    /// made on the calling thread: a worker while the window opens. Connect makes what is still missing itself.
+    /// </summary>
+    public static void PrepareAhead()
+    {
+        _ = KeyOfRaylib.Count;
+        GlfwPresses.FindAhead();
+    }
+
     /// <summary>Takes the open window's key and button events, so presses shorter than a frame count; once the window is open.</summary>
     public void Connect()
     {

@@ -74,11 +74,18 @@ internal sealed class GlyphAtlas : IDisposable
     {
         packer = new ShelfPacker(size);
         known = new HashSet<int>(knownCodepoints);
-        var image = Raylib_cs.Raylib.GenImageColor(size, size, new Color(255, 255, 255, 0));
-        texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
-        Raylib_cs.Raylib.UnloadImage(image);
+        texture = EmptyPage(size);
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         ReserveWhite();
+    }
+
+    // PERF: made without a page image: filling and sending a blank page cost the first frame of text tens of ms. No
+    // texel outside a glyph's padded rectangle or the white block is ever sampled, and each of those is uploaded whole.
+    private static unsafe Texture2D EmptyPage(int size)
+    {
+        const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
+        var id = Rlgl.LoadTexture(null, size, size, format, 1);
+        return new Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = format };
     }
 
     public uint TextureId => texture.Id;

@@ -91,13 +91,23 @@ public sealed class UISystem : IRuntimeSystem
     {
         if (!orderDirty) return;
         orderDirty = false;
-        // Stable: equal orders keep the order they were enabled in.
-        var sorted = canvases.Select((c, i) => (c, i))
-            .OrderBy(x => x.c.RenderMode == CanvasRenderMode.WorldSpace ? 0 : 1)
-            .ThenBy(x => x.c.SortingOrder).ThenBy(x => x.i).Select(x => x.c).ToList();
-        canvases.Clear();
-        canvases.AddRange(sorted);
+        // Stable, so equal orders keep the order they were enabled in. PERF: an insertion sort in place: a few dozen
+        // canvases, mostly in order already, and the query it replaces cost the first frame its compiling.
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            int j = i - 1;
+            for (; j >= 0 && DrawsAfter(canvases[j], canvas); j--) canvases[j + 1] = canvases[j];
+            canvases[j + 1] = canvas;
+        }
         topFirst.Clear();
         for (int i = canvases.Count - 1; i >= 0; i--) topFirst.Add(canvases[i]);
+    }
+
+    // World canvases first, then screen canvases by sorting order.
+    private static bool DrawsAfter(Canvas a, Canvas b)
+    {
+        int rankA = a.RenderMode == CanvasRenderMode.WorldSpace ? 0 : 1, rankB = b.RenderMode == CanvasRenderMode.WorldSpace ? 0 : 1;
+        return rankA != rankB ? rankA > rankB : a.SortingOrder > b.SortingOrder;
     }
 }

@@ -286,6 +286,31 @@ public class EventTests
     }
 
     [Fact]
+    public void Canvases_draw_world_ones_first_then_by_sorting_order_and_equal_orders_as_enabled()
+    {
+        using var f = new UIFixture();
+        Canvas Make(string name, int order, bool world = false)
+        {
+            var canvas = new SceneObject(name).AddComponent<Canvas>();
+            canvas.SortingOrder = order;
+            if (world) canvas.RenderMode = CanvasRenderMode.WorldSpace;
+            return canvas;
+        }
+        // The fixture's own canvas is at order 0, enabled first.
+        var late = Make("late", 5);
+        var world = Make("world", 50, world: true);
+        var equalFirst = Make("equal first", 0);
+        var low = Make("low", -3);
+        var equalSecond = Make("equal second", 5);
+        Assert.Equal(new[] { "world", "low", "Canvas", "equal first", "late", "equal second" }, f.UI.Canvases.Select(c => c.SceneObject.Name));
+
+        // A change of order sorts again, keeping the rest as they were.
+        low.SortingOrder = 9;
+        Assert.Equal(new[] { "world", "Canvas", "equal first", "late", "equal second", "low" }, f.UI.Canvases.Select(c => c.SceneObject.Name));
+        Assert.Equal(f.UI.Canvases.Reverse(), f.UI.CanvasesTopFirst);
+    }
+
+    [Fact]
     public void Resetting_pointers_ends_a_press_without_a_click()
     {
         using var f = new UIFixture();

@@ -53,13 +53,33 @@ public static class GameStart
         if (gate.Check is not null) throw new InvalidOperationException("The game is already waiting for its data check.");
         gate.Check = dataCheck;
         // The scene table is read on a worker while the window opens; the scenes start with the first frame.
-        gate.Options = options is not null ? Task.FromResult(options) : Task.Run(() => new GameSceneOptions());
+        // On threads of their own: the pool's are taken by the databases' reads at this time, and the first frame waits for these.
+        gate.Options = options is not null ? Task.FromResult(options) : OnOwnThread("Scene table ahead", () => new GameSceneOptions());
         // So are the menu's settings files first read, which its services would otherwise read cold.
         SettingsReadAhead.Start(SettingsReadAhead.Menu);
         // And the databases, which the check reads too but hands over only with its answer, long after the menu wants them.
         Common.Database.DatabaseLoader.ReadAhead(Common.Database.DatabaseLoader.DefaultFolder);
         // And the default font made, which the consent scene's first layout would otherwise make on the main thread.
-        Task.Run(() => global::Ulvar.Engine.Text.Font.Default);
+        // And the save's type list gathered, a walk over every type of the game the menu's first preference store
+        // would otherwise take on the main thread.
+        OnOwnThread("Font and save types ahead", () => (global::Ulvar.Engine.Text.Font.Default, Common.Persistence.SaveTypeNames.GameTypes));
+    }
+
+    private static Task<T> OnOwnThread<T>(string name, Func<T> work)
+    {
+        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        new Thread(() =>
+        {
+            try
+            {
+                done.SetResult(work());
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        }) { IsBackground = true, Name = name }.Start();
+        return done.Task;
     }
 
     /// <summary>Whether the data check started with the game has passed; true when it was answered before the start or none runs.</summary>

@@ -28,6 +28,7 @@ public static class SettingsReadAhead
         (Common.Mannequin.MainMenuPreviewInfo.AssetName, folder => Common.Mannequin.MainMenuPreviewInfo.LoadFrom(folder)),
         (Achievements.AchievementManager.RewardsAsset, folder => DataFiles.Load(folder, Achievements.AchievementManager.RewardsAsset,
             json => JsonSerializer.Deserialize<Achievements.AchievementRewardInfo>(json, DataFiles.FieldOptions))),
+        (Quality.QualityConfigsList.AssetName, folder => Quality.QualityConfigsList.Load(Path.Combine(folder, Quality.QualityConfigsList.AssetName), Quality.QualityConfigsList.AssetName)),
     ];
 
     /// <summary>The mission's readers whose first read is dear, given the data folder; each reads as the mission does.</summary>
