@@ -51,7 +51,7 @@ public sealed partial class PhysicsWorld
         public bool Inside;
     }
 
-    private readonly Dictionary<long, CollisionPair> collisionPairs = new();
+    private readonly Dictionary<long, CollisionPair> collisionPairs = new(PairKeyComparer.Instance);
     private readonly List<CollisionPair> livePairs = new();
     // Pairs asleep with nobody listening: out of the step's walk until something could have changed them.
     private readonly List<CollisionPair> parkedPairs = new();
@@ -69,7 +69,7 @@ public sealed partial class PhysicsWorld
     private readonly Stack<CollisionPair> freePairs = new();
     private readonly List<CollisionPair> retiringPairs = new();
     private readonly List<(CollisionPair Pair, EventKind Kind)> collisionEvents = new();
-    private readonly Dictionary<long, TriggerPair> triggerPairs = new();
+    private readonly Dictionary<long, TriggerPair> triggerPairs = new(PairKeyComparer.Instance);
     private readonly List<TriggerPair> liveTriggerPairs = new();
     private readonly List<(TriggerPair Pair, EventKind Kind)> triggerEvents = new();
     private readonly Stack<TriggerPair> freeTriggerPairs = new();

@@ -35,7 +35,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     private readonly UnorderedSet<Collider> triggers = new();
     private readonly List<Joint> joints = new();
     private readonly Dictionary<ulong, Collider> shapeOwners = new();
-    private readonly HashSet<long> ignoredPairs = new();
+    private readonly HashSet<long> ignoredPairs = new(PairKeyComparer.Instance);
     private readonly List<Collider> colliderScratch = new();
     private readonly List<Collider> movingScratch = new();
     private int customMaterialCount;
