@@ -24,9 +24,12 @@ public abstract class PhysicsPeerBenchmarks
     {
         runtime = EngineRuntime.Create(new RuntimeSettings { FixedDeltaTime = PhysicsScenes.Step });
         world = PhysicsWorld.Current;
-        world.Jitter.AllowDeactivation = !KeepAwake;
         PhysicsScenes.Buildings();
-        PhysicsScenes.Boxes();
+        var boxes = PhysicsScenes.Boxes();
+        // Kept awake body by body: the buildings and the ground sleep as they do in play. With the world's sleeping
+        // switched off, Jitter steps every one of them too, and that is no state the game is ever in.
+        if (KeepAwake)
+            foreach (var rb in boxes) rb.JBody!.DeactivationTime = TimeSpan.FromDays(365);
         world.SyncTransforms();
         bare = BareJitterPeer.CopyOf(world.Jitter);
         for (int i = 0; i < 400; i++)
@@ -34,13 +37,16 @@ public abstract class PhysicsPeerBenchmarks
             world.Step(PhysicsScenes.Step);
             bare.Step(PhysicsScenes.Step, false);
         }
-        int awakeGame = AwakeBodies(world.Jitter), awakeBare = AwakeBodies(bare);
+        int awakeGame = AwakeBoxes(world.Jitter), awakeBare = AwakeBoxes(bare);
         int expected = KeepAwake ? 500 : 0;
         if (awakeGame != expected || awakeBare != expected)
             throw new InvalidOperationException($"Expected {expected} awake boxes in both worlds, found {awakeGame} and {awakeBare}.");
+        // Nothing else awake: the step is the boxes'.
+        if (world.Jitter.RigidBodies.ActiveCount != expected || bare.RigidBodies.ActiveCount != expected)
+            throw new InvalidOperationException($"Expected only the boxes awake, found {world.Jitter.RigidBodies.ActiveCount} and {bare.RigidBodies.ActiveCount} bodies.");
     }
 
-    private static int AwakeBodies(World w)
+    private static int AwakeBoxes(World w)
     {
         int n = 0;
         foreach (var b in w.RigidBodies)
@@ -68,7 +74,7 @@ public abstract class PhysicsPeerBenchmarks
     }
 }
 
-/// <summary>500 boxes resting in contact, kept awake: every step solves and reports their contacts.</summary>
+/// <summary>500 boxes resting in contact, each kept awake, among sleeping buildings: every step solves and reports their contacts.</summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class PhysicsAwakePeerBenchmarks : PhysicsPeerBenchmarks

@@ -72,8 +72,32 @@ internal sealed class ColliderShape : TransformedShape, IColliderShape
 
     public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {
-        base.CalculateBoundingBox(orientation, position, out box);
+        Unsnapped(orientation, position, out box);
         BroadphaseGrid.Snap(ref box);
+    }
+
+    // PERF: Jitter boxes every awake shape in every step; the wrapper would turn its rotation into a quaternion and
+    // combine it with the holder's before the core's own call. A shifted box takes the core box's arithmetic at once:
+    // the same numbers, as the rotation it skips is exactly none.
+    private void Unsnapped(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        if (!shiftedBox)
+        {
+            base.CalculateBoundingBox(orientation, position, out box);
+            return;
+        }
+        var centre = JVector.Transform(Translation, orientation) + position;
+        JMatrix.Absolute(JMatrix.CreateFromQuaternion(orientation), out var turned);
+        var reach = JVector.Transform(boxHalfSize, turned);
+        box.Min = centre - reach;
+        box.Max = centre + reach;
+    }
+
+    // The box's centre is its shift; the wrapper would ask the core and turn its answer by the identity.
+    public override void GetCenter(out JVector point)
+    {
+        if (shiftedBox) point = Translation;
+        else base.GetCenter(out point);
     }
 
     public JBoundingBox ExactBox
@@ -81,7 +105,7 @@ internal sealed class ColliderShape : TransformedShape, IColliderShape
         get
         {
             BroadphaseGrid.HolderPose(RigidBody, out var orientation, out var position);
-            base.CalculateBoundingBox(orientation, position, out var box);
+            Unsnapped(orientation, position, out var box);
             return box;
         }
     }

@@ -39,6 +39,13 @@ public sealed partial class PhysicsWorld
         public int ListenedRound = -1;
         /// <summary>Index in the parked list while the pair sleeps out of the step's walk; -1 when live.</summary>
         public int ParkedAt = -1;
+        /// <summary>
+        /// Each side's collider that touched last, kept here while nobody listens: an unheard pair's collision records
+        /// are left alone (PERF: they were the most of what the contacts' walk touched) and brought up to date from
+        /// these when someone starts to listen or an event of the pair goes out.
+        /// </summary>
+        public Collider? TouchedA;
+        public Collider? TouchedB;
     }
 
     /// <summary>A trigger and a collider overlapping. A has the smaller instance id.</summary>
@@ -51,7 +58,7 @@ public sealed partial class PhysicsWorld
         public bool Inside;
     }
 
-    private readonly Dictionary<long, CollisionPair> collisionPairs = new();
+    private readonly Dictionary<long, CollisionPair> collisionPairs = new(PairKeyComparer.Instance);
     private readonly List<CollisionPair> livePairs = new();
     // Pairs asleep with nobody listening: out of the step's walk until something could have changed them.
     private readonly List<CollisionPair> parkedPairs = new();
@@ -69,7 +76,7 @@ public sealed partial class PhysicsWorld
     private readonly Stack<CollisionPair> freePairs = new();
     private readonly List<CollisionPair> retiringPairs = new();
     private readonly List<(CollisionPair Pair, EventKind Kind)> collisionEvents = new();
-    private readonly Dictionary<long, TriggerPair> triggerPairs = new();
+    private readonly Dictionary<long, TriggerPair> triggerPairs = new(PairKeyComparer.Instance);
     private readonly List<TriggerPair> liveTriggerPairs = new();
     private readonly List<(TriggerPair Pair, EventKind Kind)> triggerEvents = new();
     private readonly Stack<TriggerPair> freeTriggerPairs = new();
@@ -110,7 +117,7 @@ public sealed partial class PhysicsWorld
                 // Nothing moves: the pair is as it was when it fell asleep. Stays go only to those who listen;
                 // a pair nobody listens to leaves the walk until something wakes or changes.
                 if (pair.Touching && (HasCollisionListeners(pair.A) || HasCollisionListeners(pair.B)))
-                    collisionEvents.Add((pair, EventKind.Stay));
+                    Queue(pair, EventKind.Stay);
                 else
                     Park(pair, i);
                 continue;
@@ -121,7 +128,7 @@ public sealed partial class PhysicsWorld
                 if ((!pair.Touching || pair.Fleeting) && stamp - pair.Stamp <= FleetingSteps) continue;
                 collisionPairs.Remove(pair.Key);
                 livePairs.RemoveAt(i);
-                if (pair.Touching) collisionEvents.Add((pair, EventKind.Exit));
+                if (pair.Touching) Queue(pair, EventKind.Exit);
                 pair.Touching = false;
                 retiringPairs.Add(pair); // recycled once its exit has been sent
                 continue;
@@ -143,13 +150,14 @@ public sealed partial class PhysicsWorld
                 if (pair.Touching && pair.Fleeting && stamp - pair.TouchStamp <= FleetingSteps) continue;
                 if (pair.Touching)
                 {
-                    collisionEvents.Add((pair, EventKind.Exit));
+                    Queue(pair, EventKind.Exit);
                     pair.Touching = false;
                     pair.HasApproach = false;
                 }
                 continue;
             }
             var impact = pair.Touching ? relative : pair.Approach;
+            if (!pair.Listened) Settle(pair);
             pair.ForA.RelativeVelocity = impact;
             pair.ForB.RelativeVelocity = -impact;
             collisionEvents.Add((pair, pair.Touching ? EventKind.Stay : EventKind.Enter));
@@ -165,8 +173,6 @@ public sealed partial class PhysicsWorld
         EngineObject eb = (EngineObject?)cb.Body ?? cb;
         if (ReferenceEquals(ea, eb)) return;
 
-        ref var b1 = ref c.Body1.Data;
-        ref var b2 = ref c.Body2.Data;
         var pair = PairFor(ea, eb, stamp);
         bool caIsA = ReferenceEquals(pair.A, ea);
         var forCa = caIsA ? pair.ForA : pair.ForB;
@@ -182,10 +188,19 @@ public sealed partial class PhysicsWorld
             ref var contact = ref ContactAt(ref c, k);
             bool parted = (live & bit) == 0;
             if (parted && contact.Impulse <= 0f) continue;
-            var p1 = (b1.Position + contact.RelativePosition1).ToN();
-            var p2 = (b2.Position + contact.RelativePosition2).ToN();
-            var n = contact.Normal.ToN(); // from body 1 toward body 2
-            float penetration = Vector3.Dot(p1 - p2, n);
+            // PERF: a pair nobody hears that already touches (or only parted) needs no point worked out.
+            bool measure = pair.Listened || (!pair.Touching && !parted);
+            var p1 = Vector3.Zero;
+            var p2 = Vector3.Zero;
+            var n = Vector3.Zero;
+            float penetration = 0f;
+            if (measure)
+            {
+                p1 = (c.Body1.Data.Position + contact.RelativePosition1).ToN();
+                p2 = (c.Body2.Data.Position + contact.RelativePosition2).ToN();
+                n = contact.Normal.ToN(); // from body 1 toward body 2
+                penetration = Vector3.Dot(p1 - p2, n);
+            }
             // A pair already touching stays so while Jitter keeps its contact; a new one needs a real touch.
             // The gap keeps resting bodies from flickering between enter and exit.
             if (!pair.Touching && !parted && penetration < -ContactSlop) continue;
@@ -196,8 +211,8 @@ public sealed partial class PhysicsWorld
                 // PERF: nobody hears this pair's collisions, so only whether it touches (and what) is kept.
                 if (pair.TouchStamp != stamp)
                 {
-                    forCa.OtherColliderRaw = cb;
-                    forCb.OtherColliderRaw = ca;
+                    pair.TouchedA = caIsA ? ca : cb;
+                    pair.TouchedB = caIsA ? cb : ca;
                 }
                 pair.TouchStamp = stamp;
                 break;
@@ -317,6 +332,9 @@ public sealed partial class PhysicsWorld
             pair.Stamp = -1;
             pair.TouchStamp = -1;
             pair.ListenedRound = -1;
+            pair.Listened = false;
+            pair.TouchedA = null;
+            pair.TouchedB = null;
             collisionPairs.Add(key, pair);
             livePairs.Add(pair);
         }
@@ -327,12 +345,42 @@ public sealed partial class PhysicsWorld
             if (pair.ListenedRound != listenRound)
             {
                 pair.ListenedRound = listenRound;
-                pair.Listened = HasCollisionListeners(pair.A) || HasCollisionListeners(pair.B);
+                bool listened = HasCollisionListeners(pair.A) || HasCollisionListeners(pair.B);
+                if (listened && !pair.Listened) HandOver(pair);
+                else if (!listened && pair.Listened)
+                {
+                    pair.TouchedA = pair.ForB.OtherColliderRaw;
+                    pair.TouchedB = pair.ForA.OtherColliderRaw;
+                }
+                pair.Listened = listened;
             }
-            Reset(pair.ForA);
-            Reset(pair.ForB);
+            if (pair.Listened)
+            {
+                Reset(pair.ForA);
+                Reset(pair.ForB);
+            }
         }
         return pair;
+    }
+
+    private void Queue(CollisionPair pair, EventKind kind)
+    {
+        if (!pair.Listened) Settle(pair);
+        collisionEvents.Add((pair, kind));
+    }
+
+    /// <summary>An unheard pair's records as a heard pair's would stand: no points, and who touched last.</summary>
+    private static void Settle(CollisionPair pair)
+    {
+        Reset(pair.ForA);
+        Reset(pair.ForB);
+        HandOver(pair);
+    }
+
+    private static void HandOver(CollisionPair pair)
+    {
+        pair.ForA.OtherColliderRaw = pair.TouchedB;
+        pair.ForB.OtherColliderRaw = pair.TouchedA;
     }
 
     // The other collider is kept: an exit reports the last one that touched.
@@ -512,6 +560,8 @@ public sealed partial class PhysicsWorld
             Reset(pair.ForB);
             pair.ForA.OtherColliderRaw = null;
             pair.ForB.OtherColliderRaw = null;
+            pair.TouchedA = null;
+            pair.TouchedB = null;
             pair.A = null!;
             pair.B = null!;
             freePairs.Push(pair);

@@ -35,7 +35,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     private readonly UnorderedSet<Collider> triggers = new();
     private readonly List<Joint> joints = new();
     private readonly Dictionary<ulong, Collider> shapeOwners = new();
-    private readonly HashSet<long> ignoredPairs = new();
+    private readonly HashSet<long> ignoredPairs = new(PairKeyComparer.Instance);
     private readonly List<Collider> colliderScratch = new();
     private readonly List<Collider> movingScratch = new();
     private int customMaterialCount;
@@ -718,11 +718,30 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     /// </summary>
     private static bool KeepsPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
-        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
-        var ba = sa.RigidBody;
-        var bb = sb.RigidBody;
+        if (!TryHolder(a, out var ba) || !TryHolder(b, out var bb)) return true;
         if (ReferenceEquals(ba, bb)) return false;
         return ba.Data.MotionType == MotionType.Dynamic || bb.Data.MotionType == MotionType.Dynamic;
+    }
+
+    // PERF: the tree asks about each pair it keeps in every step; the sealed shape classes are plain type compares,
+    // where the cast to Jitter's open shape class walks the type's ancestry.
+    private static bool TryHolder(IDynamicTreeProxy proxy, out JRigidBody holder)
+    {
+        switch (proxy)
+        {
+            case ColliderShape shape:
+                holder = shape.RigidBody;
+                return true;
+            case MeshTriangleShape triangle:
+                holder = triangle.RigidBody;
+                return true;
+            case RigidBodyShape other:
+                holder = other.RigidBody;
+                return true;
+            default:
+                holder = null!;
+                return false;
+        }
     }
 
     private sealed class PairFilter : IBroadPhaseFilter

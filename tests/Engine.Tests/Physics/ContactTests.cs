@@ -91,6 +91,33 @@ public class ContactTests
         Assert.Equal(1, otherRecorder.CollisionExits);
     }
 
+    [Fact]
+    public void AListenerArrivingWhileABoxRestsHearsStaysWithItsPointsAndTheExitNamesWhatItLeft()
+    {
+        using var scene = new PhysicsScene();
+        PhysicsScene.Ground();
+        var box = PhysicsScene.Box("box", new Vector3(0, 0.5f, 0), Vector3.One, dynamic: true);
+        scene.Steps(5);
+
+        // Heard from the middle of the contact: no enter, stays with their points.
+        var recorder = box.AddComponent<ContactRecorder>();
+        scene.Steps(3);
+        Assert.Equal(0, recorder.CollisionEnters);
+        Assert.True(recorder.Stays > 0);
+        Assert.False(float.IsNaN(recorder.StaySeparation));
+        Assert.True(recorder.StayImpulse.Y > 0f);
+
+        // Unheard again for a while, then heard once more: still no enter, and leaving reports the ground.
+        recorder.Enabled = false;
+        EngineObject.Destroy(recorder);
+        scene.Steps(3);
+        var again = box.AddComponent<ContactRecorder>();
+        scene.Steps(2);
+        box.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 20, 0);
+        Assert.True(scene.StepUntil(() => again.CollisionExits > 0, 20));
+        Assert.Equal(new[] { "exit ground" }, again.Events);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
