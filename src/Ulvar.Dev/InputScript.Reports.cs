@@ -27,7 +27,7 @@ public sealed partial class InputScript
             Name = ReportControl,
             Theme = StepTheme.Report,
             Usage = "FROM report",
-            Help = "logs one line of what the world says, in this order: the crime region at his position, the traffic's counts with the smart cars and the active crossings' green lines, each vehicle spawner's placed and refused attempts, the smart helicopters with the nearest one's distance, height above him, health and volleys, the wanted level with its region, fraction and near units, the police and ambulance sirens' playbacks and the live NPC drones by owner, the world state, the ambience that plays (and the camera's water), the radio's state, station and track time, the sky's hour, weather and rain drops, his equipped abilities with their slots, the special vehicles held by kind with the nearest one's health, the location objects and the flocks, the billboards up near the camera and showing the ad, the vehicle he rides, the camera, what he holds, the sandbox's spawn level and its top with how the level document was read (`defaultConfig`, `loaded`, or `defaultConfig parse_error` for a refused remote one) and the level items he owns, the special offer and rate-us counters, whether he rides the metro, the progress, the quest result page's title and the line under it when it is open, the player's money (`money 1050`), and last where he is and in which mode (`Input script: report at frame 20: region Luxury; traffic 5 moving, …; the hero at (12.0, 0.6, -340.5) as DefaultPlayerActor`).",
+            Help = "logs one line of what the world says, in this order: the crime region at his position, the traffic's counts with the smart cars and the active crossings' green lines, each vehicle spawner's placed and refused attempts, the smart helicopters with the nearest one's distance, height above him, health and volleys, the wanted level with its region, fraction and near units and the patrol cars in traffic and chasing him with the nearest one's distance, the police and ambulance sirens' playbacks and the live NPC drones by owner, the world state, the ambience that plays (and the camera's water), the radio's state, station and track time, the sky's hour, weather and rain drops, his equipped abilities with their slots, the special vehicles held by kind with the nearest one's health, the location objects and the flocks, the billboards up near the camera and showing the ad, the vehicle he rides, the camera, what he holds, the sandbox's spawn level and its top with how the level document was read (`defaultConfig`, `loaded`, or `defaultConfig parse_error` for a refused remote one) and the level items he owns, the special offer and rate-us counters, whether he rides the metro, the progress, the quest result page's title and the line under it when it is open, the player's money (`money 1050`), and last where he is and in which mode (`Input script: report at frame 20: region Luxury; traffic 5 moving, …; the hero at (12.0, 0.6, -340.5) as DefaultPlayerActor`).",
             Examples = ["20 report"],
             Run = OnFrom((script, _) => script.ReportStep()),
         },
@@ -71,12 +71,16 @@ public sealed partial class InputScript
     {
         if (Forces() is not { } forces) return "no wanted level in the loaded scenes";
         int near = ForcesNear(forces);
+        var patrols = PatrolCars();
         values.Add("wanted", new ResultValues
         {
             { "stars", forces.CurrentCriminalStars }, { "points", forces.CurrentCriminalPoints }, { "region", forces.GetCurrentRegion().ToString() },
             { "fraction", forces.GetCurrentForceFraction().ToString() }, { "near", near },
+            { "patrolsInTraffic", patrols.InTraffic }, { "chasing", patrols.Chasing }, { "nearestChasing", patrols.NearestChasing },
         });
-        return $"wanted {forces.CurrentCriminalStars} stars, {forces.CurrentCriminalPoints} points, region {forces.GetCurrentRegion()}, fraction {forces.GetCurrentForceFraction()}, {near} of its units within {ForcesReportRadius} m";
+        string chasing = patrols.Chasing == 0 ? "none chasing"
+            : string.Create(CultureInfo.InvariantCulture, $"{patrols.Chasing} chasing, the nearest {patrols.NearestChasing:0.0} m off");
+        return $"wanted {forces.CurrentCriminalStars} stars, {forces.CurrentCriminalPoints} points, region {forces.GetCurrentRegion()}, fraction {forces.GetCurrentForceFraction()}, {near} of its units within {ForcesReportRadius} m, patrol cars {patrols.InTraffic} in traffic and {chasing}";
     }
 
     private const float ForcesReportRadius = 50f;

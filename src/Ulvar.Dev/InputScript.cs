@@ -50,7 +50,7 @@ public sealed partial class InputScript : Behaviour
     /// <summary>Every step, theme by theme: what the script reads, and what the step reference lists in this order.</summary>
     public static IReadOnlyList<StepEntry> Table => table ??=
     [
-        .. ControlSteps, .. FrameTimeSteps, .. WaitSteps, .. PlacingSteps, .. CarPlacingSteps, .. AirSteps, .. SkySteps, .. ItemSteps, .. CitySteps,
+        .. ControlSteps, .. FrameTimeSteps, .. WaitSteps, .. PlacingSteps, .. CarPlacingSteps, .. AirSteps, .. ChaseSteps, .. SkySteps, .. ItemSteps, .. CitySteps,
         .. LaneCarSteps, .. CameraSteps, .. QuestPlaySteps, .. EncounterSteps, .. StartupSteps, .. GroundSteps,
         .. JailSteps, .. RaceSteps, .. PopupSteps, .. ArenaSteps, .. CasinoSteps, .. ReportSteps, .. MenuViewSteps, .. AtmSteps,
         .. ServicesSteps, .. AdSteps, .. BlackholeSteps, .. BossSteps, .. TrialSteps, .. ScriptedSteps,
