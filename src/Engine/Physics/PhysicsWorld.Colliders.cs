@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -201,7 +202,7 @@ public sealed partial class PhysicsWorld
         ApplyBounciness(c);
     }
 
-    private void PlaceStaticCollider(Collider c)
+    private void PlaceStaticCollider(Collider c, bool stepping)
     {
         var t = c.Transform;
         var holder = c.Holder!;
@@ -210,10 +211,34 @@ public sealed partial class PhysicsWorld
             RebuildCollider(c);
             return;
         }
-        // PERF: the position goes into the holder's data so that only the orientation's setter moves its shapes in
-        // Jitter's tree, once rather than once a setter.
-        holder.Data.Position = t.Position.ToJ();
-        holder.Orientation = t.Rotation.ToJ();
+        if (stepping && holder.Shapes.Count == 1 && holder.Shapes[0] is ColliderShape shape)
+        {
+            // PERF: a walker's collider moves a few centimetres a step. Jitter's setters take its shape out of the
+            // tree and put it back, walking the tree twice for its pairs; the step's own pass moves it only once it
+            // leaves the margin it was put in with, and then with one walk. Its pairs are a superset of the boxes
+            // that touch, so the step meets the same contacts.
+            holder.Data.Position = t.Position.ToJ();
+            holder.Data.Orientation = t.Rotation.ToJ();
+            shape.UpdateWorldBoundingBox();
+            var tree = Jitter.DynamicTree;
+            // Only the tree's active proxies are looked at by its pass; one made active is put in again by it.
+            if (!tree.IsActive(shape)) tree.ActivateProxy(shape);
+            else if (!tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox))
+            {
+                // Taken out of the active set and back is how Jitter marks a proxy for its pass.
+                tree.DeactivateProxy(shape);
+                tree.ActivateProxy(shape);
+            }
+            // What the setter did besides: the holder wakes for the step.
+            holder.SetActivationState(true);
+        }
+        else
+        {
+            // PERF: the position goes into the holder's data so that only the orientation's setter moves its shapes in
+            // Jitter's tree, once rather than once a setter.
+            holder.Data.Position = t.Position.ToJ();
+            holder.Orientation = t.Rotation.ToJ();
+        }
         shapeIndex.Placed(holder);
         c.SeenVersion = t.ChangeVersion;
     }
