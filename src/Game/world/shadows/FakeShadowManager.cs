@@ -31,6 +31,8 @@ public sealed class FakeShadowManager : Behaviour, IFakeShadowManager, IPostReso
     public const float CameraFadeDistance = 35.0f;
     public const float DotFadeMin = 0.7f;
     public const float CastOffset = 1.0f;
+    /// <summary>Frames a caster that has not moved keeps its last ray.</summary>
+    public const int StillRayFrames = 10;
 
     private static readonly Quaternion LieFlat = Maths.AngleAxis(90f, Vector3.UnitX);
 
@@ -112,6 +114,7 @@ public sealed class FakeShadowManager : Behaviour, IFakeShadowManager, IPostReso
         container.Render = obj.GetComponent<SpriteRenderer>() ?? obj.AddComponent<SpriteRenderer>();
         container.LastUpdatedTime = now;
         container.LastAlpha = 0f;
+        container.HasRay = false;
         container.Render.Color = container.Render.Color with { A = 0f };
         shadows.Add(container);
     }
@@ -154,7 +157,20 @@ public sealed class FakeShadowManager : Behaviour, IFakeShadowManager, IPostReso
             render.Size = size;
 
         var origin = anchor + Vector3.UnitY * CastOffset;
-        bool isHit = Physics.Raycast(origin, -Vector3.UnitY, out var hit, RayLength, castMask, TriggerInteraction.Ignore);
+        // PERF: a caster standing where it stood casts onto the same ground; now and then it looks again, for a prop
+        // knocked under it.
+        if (!shadow.HasRay || origin != shadow.RayOrigin || ++shadow.FramesSinceRay >= StillRayFrames)
+        {
+            shadow.FramesSinceRay = 0;
+            shadow.RayHit = Physics.Raycast(origin, -Vector3.UnitY, out var found, RayLength, castMask, TriggerInteraction.Ignore);
+            shadow.HitPoint = found.Point;
+            shadow.HitNormal = found.Normal;
+            shadow.HitDistance = found.Distance;
+            shadow.RayOrigin = origin;
+            shadow.HasRay = true;
+        }
+        bool isHit = shadow.RayHit;
+        var hit = new RaycastHit { Point = shadow.HitPoint, Normal = shadow.HitNormal, Distance = shadow.HitDistance };
         if (isHit)
         {
             var look = Maths.LookRotation(-hit.Normal, data.TargetForward);
@@ -202,6 +218,14 @@ public sealed class FakeShadowManager : Behaviour, IFakeShadowManager, IPostReso
         public FakeShadowSettings Settings;
         public float LastUpdatedTime;
         public float LastAlpha;
+        // The last ray and what it met, kept for a caster that has not moved since.
+        public bool HasRay;
+        public int FramesSinceRay;
+        public Vector3 RayOrigin;
+        public bool RayHit;
+        public Vector3 HitPoint;
+        public Vector3 HitNormal;
+        public float HitDistance;
 
         public bool Equals(ShadowContainer? other) => other is not null && other.Id == Id;
 
