@@ -178,13 +178,15 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     internal void SyncBody(Rigidbody rb)
     {
         if (rb.JBody is null) return;
-        if (rb.Transform.ChangeVersion != rb.SeenVersion)
+        // PERF: every body is asked every step; its transform is looked up once.
+        var t = rb.Transform;
+        if (t.ChangeVersion != rb.SeenVersion)
         {
             TeleportBody(rb);
             return;
         }
         // A child collider may have moved within a body that stayed put; only if something below the body did.
-        int subtree = rb.Transform.SubtreeVersion;
+        int subtree = t.SubtreeVersion;
         if (subtree == rb.SeenSubtreeVersion) return;
         rb.SeenSubtreeVersion = subtree;
         bool massChanged = false;
@@ -192,7 +194,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         {
             var c = rb.Colliders[k];
             if (c.Transform.ChangeVersion == c.SeenVersion) continue;
-            massChanged |= UpdateFramePose(c, rb.Transform);
+            massChanged |= UpdateFramePose(c, t);
             c.SeenVersion = c.Transform.ChangeVersion;
         }
         if (massChanged)
