@@ -202,7 +202,7 @@ public sealed partial class PhysicsWorld
         ApplyBounciness(c);
     }
 
-    private void PlaceStaticCollider(Collider c, bool stepping)
+    private void PlaceStaticCollider(Collider c)
     {
         var t = c.Transform;
         var holder = c.Holder!;
@@ -211,34 +211,32 @@ public sealed partial class PhysicsWorld
             RebuildCollider(c);
             return;
         }
-        if (stepping && holder.Shapes.Count == 1 && holder.Shapes[0] is ColliderShape shape)
+        // PERF: the position goes into the holder's data so that only the orientation's setter moves its shapes in
+        // Jitter's tree, once rather than once a setter.
+        holder.Data.Position = t.Position.ToJ();
+        if (holder.Shapes.Count == 1 && holder.Shapes[0] is ColliderShape shape)
         {
-            // PERF: a walker's collider moves a few centimetres a step. Jitter's setters take its shape out of the
-            // tree and put it back, walking the tree twice for its pairs; the step's own pass moves it only once it
-            // leaves the margin it was put in with, and then with one walk. Its pairs are a superset of the boxes
-            // that touch, so the step meets the same contacts.
-            holder.Data.Position = t.Position.ToJ();
+            // PERF: a walker's collider moves a few centimetres a step, and the setter takes its shape out of the tree
+            // and puts it back, walking the tree twice for its pairs. Within the margin the tree's own pass put it in
+            // with, the tree and its pairs hold it as they stand; only out of it is it put in at once, as before.
             holder.Data.Orientation = t.Rotation.ToJ();
             shape.UpdateWorldBoundingBox();
             var tree = Jitter.DynamicTree;
-            // Only the tree's active proxies are looked at by its pass; one made active is put in again by it.
-            if (!tree.IsActive(shape)) tree.ActivateProxy(shape);
-            else if (!tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox))
+            if (tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox))
             {
-                // Taken out of the active set and back is how Jitter marks a proxy for its pass.
-                tree.DeactivateProxy(shape);
+                // What the setter does besides: the holder wakes for the next step.
+                holder.SetActivationState(true);
+            }
+            else
+            {
+                holder.Orientation = t.Rotation.ToJ();
+                // Put in tight by the setter; the pass at the end of the next step gives it a margin, as it does to
+                // the proxies it is asked to look at again (one made active, or taken out of the active set and back).
+                if (tree.IsActive(shape)) tree.DeactivateProxy(shape);
                 tree.ActivateProxy(shape);
             }
-            // What the setter did besides: the holder wakes for the step.
-            holder.SetActivationState(true);
         }
-        else
-        {
-            // PERF: the position goes into the holder's data so that only the orientation's setter moves its shapes in
-            // Jitter's tree, once rather than once a setter.
-            holder.Data.Position = t.Position.ToJ();
-            holder.Orientation = t.Rotation.ToJ();
-        }
+        else holder.Orientation = t.Rotation.ToJ();
         shapeIndex.Placed(holder);
         c.SeenVersion = t.ChangeVersion;
     }

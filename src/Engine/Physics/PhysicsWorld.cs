@@ -123,7 +123,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         SettleBodies();
         // Joints wait for both bodies to be in the world (they may be enabled in any order) and for a dynamic side.
         RefreshJoints();
-        SyncTransforms(stepping: true);
+        SyncTransforms();
         bool everyBody = dt != preparedDt || Jitter.RigidBodies.ActiveCount - keptBodies + requestedBodies.Count >= bodies.Count;
         preparedDt = dt;
         PrepareBodies(everyBody ? bodies : ChooseBodies(), dt);
@@ -152,13 +152,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     }
 
     /// <summary>Pushes transforms moved by code to their bodies and static colliders now.</summary>
-    public void SyncTransforms() => SyncTransforms(stepping: false);
-
-    /// <summary>
-    /// <paramref name="stepping"/>: Jitter's step comes next, before anything can ask its tree, so a shape that left
-    /// its margin in the tree may wait for the step's own pass.
-    /// </summary>
-    private void SyncTransforms(bool stepping)
+    public void SyncTransforms()
     {
         SettleBodies();
         // PERF: when no transform on this thread changed since the last sync, there is nothing to compare.
@@ -169,7 +163,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         for (int i = 0; i < staticColliders.Count; i++)
         {
             var c = staticColliders[i];
-            if (c.Transform.ChangeVersion != c.SeenVersion) PlaceStaticCollider(c, stepping);
+            if (c.Transform.ChangeVersion != c.SeenVersion) PlaceStaticCollider(c);
         }
         for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i]);
     }
