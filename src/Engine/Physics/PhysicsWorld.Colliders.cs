@@ -14,6 +14,23 @@ public sealed partial class PhysicsWorld
     // ---- colliders -------------------------------------------------------------------------
 
     private readonly List<Collider> parentScratch = new();
+    // Static colliders whose shapes are active in Jitter's tree for a margin (see PlaceStaticCollider).
+    private readonly List<Collider> margined = new();
+    private const int MarginRestSteps = 10;
+
+    /// <summary>The shapes of moving static colliders that came to rest leave the tree's active set.</summary>
+    private void RetireMargins()
+    {
+        for (int i = margined.Count - 1; i >= 0; i--)
+        {
+            var c = margined[i];
+            if (c.HasMargin && c.World == this && StepCount - c.PlacedStep <= MarginRestSteps) continue;
+            if (c.HasMargin && c.World == this && c.ShapeList.Count == 1) Jitter.DynamicTree.DeactivateProxy(c.ShapeList[0]);
+            c.HasMargin = false;
+            margined[i] = margined[^1];
+            margined.RemoveAt(margined.Count - 1);
+        }
+    }
 
     internal void AddCollider(Collider c)
     {
@@ -213,11 +230,15 @@ public sealed partial class PhysicsWorld
         }
         // PERF: the position goes into the holder's data so that only the orientation's setter moves its shapes in
         // Jitter's tree, once rather than once a setter.
-        holder.Data.Position = t.Position.ToJ();
+        var position = t.Position.ToJ();
+        // Written where it stands, it does not count as moving.
+        bool moving = c.PlacedStep >= StepCount - 1;
+        if (holder.Data.Position != position || holder.Orientation != t.Rotation.ToJ()) c.PlacedStep = StepCount;
+        holder.Data.Position = position;
         if (holder.Shapes.Count == 1 && holder.Shapes[0] is ColliderShape shape)
         {
             // PERF: a walker's collider moves a few centimetres a step, and the setter takes its shape out of the tree
-            // and puts it back, walking the tree twice for its pairs. Within the margin the tree's own pass put it in
+            // and puts it back, walking the tree twice for its pairs. Within the margin the tree's pass put it in
             // with, the tree and its pairs hold it as they stand; only out of it is it put in at once, as before.
             holder.Data.Orientation = t.Rotation.ToJ();
             shape.UpdateWorldBoundingBox();
@@ -230,10 +251,19 @@ public sealed partial class PhysicsWorld
             else
             {
                 holder.Orientation = t.Rotation.ToJ();
-                // Put in tight by the setter; the pass at the end of the next step gives it a margin, as it does to
-                // the proxies it is asked to look at again (one made active, or taken out of the active set and back).
-                if (tree.IsActive(shape)) tree.DeactivateProxy(shape);
-                tree.ActivateProxy(shape);
+                // Put in tight by the setter. One that moved in the step before too gets a margin from the pass at
+                // the end of the step, which looks again at the proxies made active (or taken out and back). A static
+                // holder never wakes, so Jitter would never put them back: that is done once they rest.
+                if (moving)
+                {
+                    if (c.HasMargin) tree.DeactivateProxy(shape);
+                    else
+                    {
+                        c.HasMargin = true;
+                        margined.Add(c);
+                    }
+                    tree.ActivateProxy(shape);
+                }
             }
         }
         else holder.Orientation = t.Rotation.ToJ();
@@ -265,6 +295,7 @@ public sealed partial class PhysicsWorld
     private void DetachShapes(Collider c)
     {
         var holder = c.Holder;
+        c.HasMargin = false;
         // PERF: a static collider switched off keeps its holder, empty, and its shape: a walker coming back from the
         // pool would otherwise make both again. A destroyed one, a mesh's triangles and a world going away keep nothing.
         bool keepHolder = holder is not null && c.Body is null && c is not MeshCollider && c.ShapeList.Count == 1 && !c.IsDestroyRequested && !disposed;

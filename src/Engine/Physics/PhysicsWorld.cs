@@ -124,6 +124,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         // Joints wait for both bodies to be in the world (they may be enabled in any order) and for a dynamic side.
         RefreshJoints();
         SyncTransforms();
+        RetireMargins();
         bool everyBody = dt != preparedDt || Jitter.RigidBodies.ActiveCount - keptBodies + requestedBodies.Count >= bodies.Count;
         preparedDt = dt;
         PrepareBodies(everyBody ? bodies : ChooseBodies(), dt);

@@ -45,6 +45,28 @@ public class CreepingColliderTests
         Assert.NotEqual(atOnce[0].Item1, atOnce[^1].Item1);
     }
 
+    [Fact]
+    public void A_bodiless_collider_that_stops_leaves_the_proxies_the_tree_looks_at_every_step()
+    {
+        using var scene = new PhysicsScene();
+        PhysicsScene.Ground();
+        var mover = PhysicsScene.Box("walker", new Vector3(0f, 2f, 0f), new Vector3(0.6f, 0.6f, 0.6f));
+        scene.Steps(5);
+        var tree = scene.World.Jitter.DynamicTree;
+        int resting = tree.Proxies.ActiveCount;
+        var creeper = mover.AddComponent<Creeper>();
+        creeper.PerFrame = new Vector3(0.06f, 0f, 0f);
+        scene.Steps(20);
+        Assert.True(tree.Proxies.ActiveCount > resting, "the moving collider never got a margin");
+        creeper.PerFrame = Vector3.Zero;
+        scene.Steps(20);
+        Assert.Equal(resting, tree.Proxies.ActiveCount);
+        // Moved once more, it is found where it went.
+        mover.Transform.Position += new Vector3(3f, 0f, 0f);
+        scene.Steps(1);
+        Assert.Contains(Engine.Physics.Physics.OverlapBox(mover.Transform.Position, new Vector3(0.05f), Quaternion.Identity), c => ReferenceEquals(c.SceneObject, mover));
+    }
+
     private static List<(Vector3, Vector3)> Run(Vector3 start, Vector3 perFrame, bool syncAtOnce, out int misses)
     {
         using var scene = new PhysicsScene();
