@@ -17,6 +17,8 @@ public sealed partial class PhysicsWorld
     // Static colliders whose shapes are active in Jitter's tree for a margin (see PlaceStaticCollider).
     private readonly List<Collider> margined = new();
     private const int MarginRestSteps = 10;
+    // Half the margin Jitter's pass puts round a proxy that does not move by its own speed.
+    private const float CreepPerStep = 0.05f;
 
     /// <summary>The shapes of moving static colliders that came to rest leave the tree's active set.</summary>
     private void RetireMargins()
@@ -231,8 +233,9 @@ public sealed partial class PhysicsWorld
         // PERF: the position goes into the holder's data so that only the orientation's setter moves its shapes in
         // Jitter's tree, once rather than once a setter.
         var position = t.Position.ToJ();
-        // Written where it stands, it does not count as moving.
-        bool moving = c.PlacedStep >= StepCount - 1;
+        // Written where it stands, it does not count as moving; one that goes further than half the margin a step
+        // would leave it every step, and its margin would cost the pass a walk of its own besides.
+        bool creeping = c.PlacedStep >= StepCount - 1 && (position - holder.Data.Position).LengthSquared() < CreepPerStep * CreepPerStep;
         if (holder.Data.Position != position || holder.Orientation != t.Rotation.ToJ()) c.PlacedStep = StepCount;
         holder.Data.Position = position;
         if (holder.Shapes.Count == 1 && holder.Shapes[0] is ColliderShape shape)
@@ -254,7 +257,7 @@ public sealed partial class PhysicsWorld
                 // Put in tight by the setter. One that moved in the step before too gets a margin from the pass at
                 // the end of the step, which looks again at the proxies made active (or taken out and back). A static
                 // holder never wakes, so Jitter would never put them back: that is done once they rest.
-                if (moving)
+                if (creeping)
                 {
                     if (c.HasMargin) tree.DeactivateProxy(shape);
                     else
@@ -263,6 +266,11 @@ public sealed partial class PhysicsWorld
                         margined.Add(c);
                     }
                     tree.ActivateProxy(shape);
+                }
+                else if (c.HasMargin)
+                {
+                    tree.DeactivateProxy(shape);
+                    c.HasMargin = false;
                 }
             }
         }
