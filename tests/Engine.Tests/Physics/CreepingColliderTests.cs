@@ -28,7 +28,9 @@ public class CreepingColliderTests
         // Slower than the margin, so most frames leave the shape where the tree had it.
         { "creeping into a box on the ground", new Vector3(-2f, 0.5f, 0f), new Vector3(0.02f, 0f, 0f) },
         // Out of its margin every frame or two.
-        { "walking into it", new Vector3(-3f, 0.5f, 0f), new Vector3(0.06f, 0f, 0f) },
+        { "walking into it", new Vector3(-3f, 0.5f, 0f), new Vector3(0.04f, 0f, 0f) },
+        // Too fast for a margin at all.
+        { "running into it", new Vector3(-4f, 0.5f, 0f), new Vector3(0.12f, 0f, 0f) },
         // Lifting the box from below.
         { "rising under it", new Vector3(0f, -0.6f, 0f), new Vector3(0f, 0.015f, 0f) },
     };
@@ -55,7 +57,7 @@ public class CreepingColliderTests
         var tree = scene.World.Jitter.DynamicTree;
         int resting = tree.Proxies.ActiveCount;
         var creeper = mover.AddComponent<Creeper>();
-        creeper.PerFrame = new Vector3(0.06f, 0f, 0f);
+        creeper.PerFrame = new Vector3(0.03f, 0f, 0f);
         scene.Steps(20);
         Assert.True(tree.Proxies.ActiveCount > resting, "the moving collider never got a margin");
         creeper.PerFrame = Vector3.Zero;
