@@ -10,28 +10,25 @@ namespace Brivok.Ulvar.Mission.NPC;
 /// </summary>
 public static class HumanoidGroundRay
 {
-    // PERF: the nearest hit the filter lets through, where every hit along the ray was gathered and sorted before.
-    [ThreadStatic] private static OwnCollidersFilter? filter;
+    private const int MaxHits = 16;
+
+    [ThreadStatic] private static RaycastHit[]? hits;
 
     public static bool Cast(Transform? self, Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask)
     {
-        if (self is null) return Physics.Raycast(origin, direction, out hit, maxDistance, layerMask);
-        var skip = filter ??= new OwnCollidersFilter();
-        skip.Self = self;
-        try
+        var buffer = hits ??= new RaycastHit[MaxHits];
+        int count = Physics.RaycastNonAlloc(origin, direction, buffer, maxDistance, layerMask);
+        hit = default;
+        bool found = false;
+        for (int i = 0; i < count; i++)
         {
-            return Physics.Raycast(origin, direction, out hit, maxDistance, layerMask, skip);
+            var candidate = buffer[i];
+            if (self is not null && candidate.Collider is { } c && c.Transform.IsChildOf(self)) continue;
+            if (found && candidate.Distance >= hit.Distance) continue;
+            hit = candidate;
+            found = true;
         }
-        finally
-        {
-            skip.Self = null;
-        }
-    }
-
-    private sealed class OwnCollidersFilter : IRaycastFilter
-    {
-        public Transform? Self;
-
-        public bool Ignores(Collider collider) => Self is { } self && collider.Transform.IsChildOf(self);
+        Array.Clear(buffer, 0, count);
+        return found;
     }
 }
