@@ -150,9 +150,10 @@ public sealed class FakeShadowManager : Behaviour, IFakeShadowManager, IPostReso
         var t = render.Transform;
         var settings = shadow.Settings;
         var data = shadow.Data;
-        t.LocalScale = settings.Scale;
+        // PERF: each write of the transform marks it and the renderer moved; it is written once a frame, and its
+        // scale only when it changes.
+        if (t.LocalScale != settings.Scale) t.LocalScale = settings.Scale;
         var anchor = data.TargetPos + Vector3.Transform(settings.Offset, data.TargetRot);
-        t.Position = anchor;
         if (spriteByPrototype.TryGetValue(settings.Prototype, out var size))
             render.Size = size;
 
@@ -174,12 +175,12 @@ public sealed class FakeShadowManager : Behaviour, IFakeShadowManager, IPostReso
         if (isHit)
         {
             var look = Maths.LookRotation(-hit.Normal, data.TargetForward);
-            t.Rotation = Quaternion.Lerp(t.Rotation, look, Math.Clamp(dt * ShadowRotationSpeed, 0f, 1f));
-            t.Position = hit.Point + Vector3.UnitY * OffsetShadow;
+            t.SetPositionAndRotation(hit.Point + Vector3.UnitY * OffsetShadow, Quaternion.Lerp(t.Rotation, look, Math.Clamp(dt * ShadowRotationSpeed, 0f, 1f)));
             float target = TargetAlpha(settings, hit.Normal, hit.Distance, t.Position);
             shadow.LastAlpha += (target - shadow.LastAlpha) * Math.Clamp(dt * ShadowAlphaSpeed, 0f, 1f);
             render.Color = render.Color with { A = shadow.LastAlpha };
         }
+        else t.Position = anchor;
         if (isHit != render.Enabled)
         {
             // A shadow that comes back fades in again.
