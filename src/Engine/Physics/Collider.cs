@@ -40,6 +40,10 @@ public abstract class Collider : Behaviour
     // The empty static holder of the last time this collider stood alone, kept in its world for the next time.
     [NotCopied] internal JRigidBody? SpareHolder;
     [NotCopied] internal PhysicsWorld? SpareHolderIn;
+    // A static collider that moves from step to step: the step its sync last placed it, and whether its shape is one
+    // of the tree's active proxies for the tree's pass to give it a margin.
+    [NotCopied] internal int PlacedStep = int.MinValue;
+    [NotCopied] internal bool HasMargin;
     /// <summary>Centre and rotation of the shape in the holder's frame, before the centre-of-mass shift.</summary>
     [NotCopied] internal Vector3 FramePosition;
     [NotCopied] internal Quaternion FrameRotation = Quaternion.Identity;

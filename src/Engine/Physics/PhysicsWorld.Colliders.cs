@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -13,6 +14,25 @@ public sealed partial class PhysicsWorld
     // ---- colliders -------------------------------------------------------------------------
 
     private readonly List<Collider> parentScratch = new();
+    // Static colliders whose shapes are active in Jitter's tree for a margin (see PlaceStaticCollider).
+    private readonly List<Collider> margined = new();
+    private const int MarginRestSteps = 10;
+    // Half the margin Jitter's pass puts round a proxy that does not move by its own speed.
+    private const float CreepPerStep = 0.05f;
+
+    /// <summary>The shapes of moving static colliders that came to rest leave the tree's active set.</summary>
+    private void RetireMargins()
+    {
+        for (int i = margined.Count - 1; i >= 0; i--)
+        {
+            var c = margined[i];
+            if (c.HasMargin && c.World == this && StepCount - c.PlacedStep <= MarginRestSteps) continue;
+            if (c.HasMargin && c.World == this && c.ShapeList.Count == 1) Jitter.DynamicTree.DeactivateProxy(c.ShapeList[0]);
+            c.HasMargin = false;
+            margined[i] = margined[^1];
+            margined.RemoveAt(margined.Count - 1);
+        }
+    }
 
     internal void AddCollider(Collider c)
     {
@@ -212,8 +232,49 @@ public sealed partial class PhysicsWorld
         }
         // PERF: the position goes into the holder's data so that only the orientation's setter moves its shapes in
         // Jitter's tree, once rather than once a setter.
-        holder.Data.Position = t.Position.ToJ();
-        holder.Orientation = t.Rotation.ToJ();
+        var position = t.Position.ToJ();
+        // Written where it stands, it does not count as moving; one that goes further than half the margin a step
+        // would leave it every step, and its margin would cost the pass a walk of its own besides.
+        bool creeping = c.PlacedStep >= StepCount - 1 && (position - holder.Data.Position).LengthSquared() < CreepPerStep * CreepPerStep;
+        if (holder.Data.Position != position || holder.Orientation != t.Rotation.ToJ()) c.PlacedStep = StepCount;
+        holder.Data.Position = position;
+        if (holder.Shapes.Count == 1 && holder.Shapes[0] is ColliderShape shape)
+        {
+            // PERF: a walker's collider moves a few centimetres a step, and the setter takes its shape out of the tree
+            // and puts it back, walking the tree twice for its pairs. Within the margin the tree's pass put it in
+            // with, the tree and its pairs hold it as they stand; only out of it is it put in at once, as before.
+            holder.Data.Orientation = t.Rotation.ToJ();
+            shape.UpdateWorldBoundingBox();
+            var tree = Jitter.DynamicTree;
+            if (tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox))
+            {
+                // What the setter does besides: the holder wakes for the next step.
+                holder.SetActivationState(true);
+            }
+            else
+            {
+                holder.Orientation = t.Rotation.ToJ();
+                // Put in tight by the setter. One that moved in the step before too gets a margin from the pass at
+                // the end of the step, which looks again at the proxies made active (or taken out and back). A static
+                // holder never wakes, so Jitter would never put them back: that is done once they rest.
+                if (creeping)
+                {
+                    if (c.HasMargin) tree.DeactivateProxy(shape);
+                    else
+                    {
+                        c.HasMargin = true;
+                        margined.Add(c);
+                    }
+                    tree.ActivateProxy(shape);
+                }
+                else if (c.HasMargin)
+                {
+                    tree.DeactivateProxy(shape);
+                    c.HasMargin = false;
+                }
+            }
+        }
+        else holder.Orientation = t.Rotation.ToJ();
         shapeIndex.Placed(holder);
         c.SeenVersion = t.ChangeVersion;
     }
@@ -242,6 +303,7 @@ public sealed partial class PhysicsWorld
     private void DetachShapes(Collider c)
     {
         var holder = c.Holder;
+        c.HasMargin = false;
         // PERF: a static collider switched off keeps its holder, empty, and its shape: a walker coming back from the
         // pool would otherwise make both again. A destroyed one, a mesh's triangles and a world going away keep nothing.
         bool keepHolder = holder is not null && c.Body is null && c is not MeshCollider && c.ShapeList.Count == 1 && !c.IsDestroyRequested && !disposed;

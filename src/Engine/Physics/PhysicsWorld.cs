@@ -124,6 +124,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         // Joints wait for both bodies to be in the world (they may be enabled in any order) and for a dynamic side.
         RefreshJoints();
         SyncTransforms();
+        RetireMargins();
         bool everyBody = dt != preparedDt || Jitter.RigidBodies.ActiveCount - keptBodies + requestedBodies.Count >= bodies.Count;
         preparedDt = dt;
         PrepareBodies(everyBody ? bodies : ChooseBodies(), dt);
@@ -172,13 +173,15 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     internal void SyncBody(Rigidbody rb)
     {
         if (rb.JBody is null) return;
-        if (rb.Transform.ChangeVersion != rb.SeenVersion)
+        // PERF: every body is asked every step; its transform is looked up once.
+        var t = rb.Transform;
+        if (t.ChangeVersion != rb.SeenVersion)
         {
             TeleportBody(rb);
             return;
         }
         // A child collider may have moved within a body that stayed put; only if something below the body did.
-        int subtree = rb.Transform.SubtreeVersion;
+        int subtree = t.SubtreeVersion;
         if (subtree == rb.SeenSubtreeVersion) return;
         rb.SeenSubtreeVersion = subtree;
         bool massChanged = false;
@@ -186,7 +189,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         {
             var c = rb.Colliders[k];
             if (c.Transform.ChangeVersion == c.SeenVersion) continue;
-            massChanged |= UpdateFramePose(c, rb.Transform);
+            massChanged |= UpdateFramePose(c, t);
             c.SeenVersion = c.Transform.ChangeVersion;
         }
         if (massChanged)

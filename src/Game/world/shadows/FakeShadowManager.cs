@@ -31,6 +31,8 @@ public sealed class FakeShadowManager : Behaviour, IFakeShadowManager, IPostReso
     public const float CameraFadeDistance = 35.0f;
     public const float DotFadeMin = 0.7f;
     public const float CastOffset = 1.0f;
+    /// <summary>Frames a caster that has not moved keeps its last ray.</summary>
+    public const int StillRayFrames = 10;
 
     private static readonly Quaternion LieFlat = Maths.AngleAxis(90f, Vector3.UnitX);
 
@@ -112,6 +114,7 @@ public sealed class FakeShadowManager : Behaviour, IFakeShadowManager, IPostReso
         container.Render = obj.GetComponent<SpriteRenderer>() ?? obj.AddComponent<SpriteRenderer>();
         container.LastUpdatedTime = now;
         container.LastAlpha = 0f;
+        container.HasRay = false;
         container.Render.Color = container.Render.Color with { A = 0f };
         shadows.Add(container);
     }
@@ -147,23 +150,37 @@ public sealed class FakeShadowManager : Behaviour, IFakeShadowManager, IPostReso
         var t = render.Transform;
         var settings = shadow.Settings;
         var data = shadow.Data;
-        t.LocalScale = settings.Scale;
+        // PERF: each write of the transform marks it and the renderer moved; it is written once a frame, and its
+        // scale only when it changes.
+        if (t.LocalScale != settings.Scale) t.LocalScale = settings.Scale;
         var anchor = data.TargetPos + Vector3.Transform(settings.Offset, data.TargetRot);
-        t.Position = anchor;
         if (spriteByPrototype.TryGetValue(settings.Prototype, out var size))
             render.Size = size;
 
         var origin = anchor + Vector3.UnitY * CastOffset;
-        bool isHit = Physics.Raycast(origin, -Vector3.UnitY, out var hit, RayLength, castMask, TriggerInteraction.Ignore);
+        // PERF: a caster standing where it stood casts onto the same ground; now and then it looks again, for a prop
+        // knocked under it.
+        if (!shadow.HasRay || origin != shadow.RayOrigin || ++shadow.FramesSinceRay >= StillRayFrames)
+        {
+            shadow.FramesSinceRay = 0;
+            shadow.RayHit = Physics.Raycast(origin, -Vector3.UnitY, out var found, RayLength, castMask, TriggerInteraction.Ignore);
+            shadow.HitPoint = found.Point;
+            shadow.HitNormal = found.Normal;
+            shadow.HitDistance = found.Distance;
+            shadow.RayOrigin = origin;
+            shadow.HasRay = true;
+        }
+        bool isHit = shadow.RayHit;
+        var hit = new RaycastHit { Point = shadow.HitPoint, Normal = shadow.HitNormal, Distance = shadow.HitDistance };
         if (isHit)
         {
             var look = Maths.LookRotation(-hit.Normal, data.TargetForward);
-            t.Rotation = Quaternion.Lerp(t.Rotation, look, Math.Clamp(dt * ShadowRotationSpeed, 0f, 1f));
-            t.Position = hit.Point + Vector3.UnitY * OffsetShadow;
+            t.SetPositionAndRotation(hit.Point + Vector3.UnitY * OffsetShadow, Quaternion.Lerp(t.Rotation, look, Math.Clamp(dt * ShadowRotationSpeed, 0f, 1f)));
             float target = TargetAlpha(settings, hit.Normal, hit.Distance, t.Position);
             shadow.LastAlpha += (target - shadow.LastAlpha) * Math.Clamp(dt * ShadowAlphaSpeed, 0f, 1f);
             render.Color = render.Color with { A = shadow.LastAlpha };
         }
+        else t.Position = anchor;
         if (isHit != render.Enabled)
         {
             // A shadow that comes back fades in again.
@@ -202,6 +219,14 @@ public sealed class FakeShadowManager : Behaviour, IFakeShadowManager, IPostReso
         public FakeShadowSettings Settings;
         public float LastUpdatedTime;
         public float LastAlpha;
+        // The last ray and what it met, kept for a caster that has not moved since.
+        public bool HasRay;
+        public int FramesSinceRay;
+        public Vector3 RayOrigin;
+        public bool RayHit;
+        public Vector3 HitPoint;
+        public Vector3 HitNormal;
+        public float HitDistance;
 
         public bool Equals(ShadowContainer? other) => other is not null && other.Id == Id;
 
