@@ -215,29 +215,38 @@ public sealed class EngineRuntime : IDisposable
         if (t.FixedAccumulator < 0) t.FixedAccumulator = 0;
     }
 
-    // PERF: the tick loops walk the list's array with no try inside (a try around each call cost a fifth of the
-    // frame) and keep only the index where the catch can read it; after an error the loop goes on with the next one.
+    // PERF: the tick loops walk the list's ready entries with no try inside (a try around each call cost a fifth of
+    // the frame) and keep only the index where the catch can read it; after an error the loop goes on with the next
+    // one. What ticks is settled where behaviours start, stop and leave, not asked of each behaviour as it ticks.
     private void TickUpdate()
     {
         var list = Lifecycle.Updates;
         var items = list.Items;
         int n = list.Count;
         int at = 0;
-        while (at < n)
+        var ready = list.BeginWalk();
+        try
         {
-            try { RunUpdates(items, n, ref at); }
-            catch (Exception ex) { ReportCallbackError(ex, items[at++], "Update"); }
+            while (at < n)
+            {
+                try { RunUpdates(ready, n, ref at); }
+                catch (Exception ex) { ReportCallbackError(ex, items[at++], "Update"); }
+            }
+        }
+        finally
+        {
+            list.EndWalk();
         }
     }
 
-    private static void RunUpdates(Behaviour?[] items, int n, ref int at)
+    private static void RunUpdates(Behaviour?[] ready, int n, ref int at)
     {
-        var span = items.AsSpan(0, n);
+        var span = ready.AsSpan(0, n);
         for (int i = at; i < span.Length; i++)
         {
             if (i + TickList.PrefetchDistance < span.Length) TickList.Prefetch(span[i + TickList.PrefetchDistance]);
             var b = span[i];
-            if (b is null || b.UpdateSlot != i || !b.Started) continue;
+            if (b is null) continue;
             at = i;
             b.Update();
         }
@@ -250,21 +259,29 @@ public sealed class EngineRuntime : IDisposable
         var items = list.Items;
         int n = list.Count;
         int at = 0;
-        while (at < n)
+        var ready = list.BeginWalk();
+        try
         {
-            try { RunFixedUpdates(items, n, ref at); }
-            catch (Exception ex) { ReportCallbackError(ex, items[at++], "FixedUpdate"); }
+            while (at < n)
+            {
+                try { RunFixedUpdates(ready, n, ref at); }
+                catch (Exception ex) { ReportCallbackError(ex, items[at++], "FixedUpdate"); }
+            }
+        }
+        finally
+        {
+            list.EndWalk();
         }
     }
 
-    private static void RunFixedUpdates(Behaviour?[] items, int n, ref int at)
+    private static void RunFixedUpdates(Behaviour?[] ready, int n, ref int at)
     {
-        var span = items.AsSpan(0, n);
+        var span = ready.AsSpan(0, n);
         for (int i = at; i < span.Length; i++)
         {
             if (i + TickList.PrefetchDistance < span.Length) TickList.Prefetch(span[i + TickList.PrefetchDistance]);
             var b = span[i];
-            if (b is null || b.FixedSlot != i || !b.Started) continue;
+            if (b is null) continue;
             at = i;
             b.FixedUpdate();
         }
@@ -277,21 +294,29 @@ public sealed class EngineRuntime : IDisposable
         var items = list.Items;
         int n = list.Count;
         int at = 0;
-        while (at < n)
+        var ready = list.BeginWalk();
+        try
         {
-            try { RunLateUpdates(items, n, ref at); }
-            catch (Exception ex) { ReportCallbackError(ex, items[at++], "LateUpdate"); }
+            while (at < n)
+            {
+                try { RunLateUpdates(ready, n, ref at); }
+                catch (Exception ex) { ReportCallbackError(ex, items[at++], "LateUpdate"); }
+            }
+        }
+        finally
+        {
+            list.EndWalk();
         }
     }
 
-    private static void RunLateUpdates(Behaviour?[] items, int n, ref int at)
+    private static void RunLateUpdates(Behaviour?[] ready, int n, ref int at)
     {
-        var span = items.AsSpan(0, n);
+        var span = ready.AsSpan(0, n);
         for (int i = at; i < span.Length; i++)
         {
             if (i + TickList.PrefetchDistance < span.Length) TickList.Prefetch(span[i + TickList.PrefetchDistance]);
             var b = span[i];
-            if (b is null || b.LateSlot != i || !b.Started) continue;
+            if (b is null) continue;
             at = i;
             b.LateUpdate();
         }

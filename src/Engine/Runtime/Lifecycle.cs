@@ -80,6 +80,9 @@ internal sealed class Lifecycle
                 b.StartQueued = false;
                 if (b.Started || !b.IsActiveAndEnabled) continue;
                 b.Started = true;
+                Updates.Arm(b);
+                Fixed.Arm(b);
+                Late.Arm(b);
                 runtime.Guard(b, static x => x.Start(), "Start");
             }
             startBatch.Clear();

@@ -66,4 +66,51 @@ public class TickListChangeTests
         Assert.Equal(1, destroyed.Updates);
         Assert.Equal(2, rt.CallbackErrors.Count);
     }
+
+    [Fact]
+    public void ABehaviourTicksOnlyFromItsStart()
+    {
+        using var rt = TestRuntime.Create();
+        Probe? fromFixed = null, fromUpdate = null;
+        var fixedSpawner = new SceneObject("fixed spawner").AddComponent<ActionOnFixedUpdate>();
+        var spawner = new SceneObject("spawner").AddComponent<ActionOnUpdate>();
+        var quitter = new SceneObject("quitter").AddComponent<OffAtStart>();
+        fixedSpawner.Action = () =>
+        {
+            fromFixed = new SceneObject("from fixed").AddComponent<Probe>();
+            fixedSpawner.Action = null;
+        };
+        spawner.Action = () =>
+        {
+            fromUpdate = new SceneObject("from update").AddComponent<Probe>();
+            spawner.Action = null;
+        };
+        // Two fixed steps a frame: the second comes before the Start of what the first made, and the frame's late
+        // ticks before the Start of what its updates made.
+        const float frame = 0.04f;
+
+        rt.Step(frame);
+        Assert.Equal((0, 1, 1), Ticks(fromFixed!));
+        Assert.Equal((0, 0, 0), Ticks(fromUpdate!));
+        Assert.Equal((0, 0, 0), Ticks(quitter));
+
+        rt.Step(frame);
+        Assert.Equal((2, 2, 2), Ticks(fromFixed!));
+        Assert.Equal((2, 1, 1), Ticks(fromUpdate!));
+        Assert.Equal((0, 0, 0), Ticks(quitter));
+    }
+
+    private static (int Fixed, int Update, int Late) Ticks(Probe p) => (p.FixedUpdates, p.Updates, p.LateUpdates);
+
+    private sealed class ActionOnFixedUpdate : Behaviour
+    {
+        public Action? Action;
+
+        protected internal override void FixedUpdate() => Action?.Invoke();
+    }
+
+    private sealed class OffAtStart : Probe
+    {
+        protected internal override void Start() => Enabled = false;
+    }
 }
