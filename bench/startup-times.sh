@@ -7,13 +7,15 @@
 #
 # PLAYED_SAVE_FOLDER holds a save past the tutorial (its prefs.json and the files beside it), copied afresh for each
 # start; GAME is the built game (src/Ulvar.Dev/bin/Debug/net10.0/Ulvar.Dev by default, the development entry, which takes the input script). Build first. RUNS=N for other than
-# five of each; KEEP=1 keeps the data homes and logs.
+# five of each; KEEP=1 keeps the data homes and logs; PRESS=N clicks at frame N rather than 20 (PRESS=90 leaves the menu
+# its whole first second, whose longest frame the game logs: "The menu's 60 frames after its first ...").
 set -uo pipefail
 here="$(cd "$(dirname "$0")/.." && pwd)"
 played="${1:?the folder of a played save (prefs.json and the files beside it)}"
 game="${2:-$here/src/Ulvar.Dev/bin/Debug/net10.0/Ulvar.Dev}"
 reference="${3:-}"
 runs="${RUNS:-5}"
+press="${PRESS:-20}"
 work="$(mktemp -d /tmp/ulvar-startup-XXXXXX)"
 [ -n "${KEEP:-}" ] || trap 'rm -rf "$work"' EXIT
 
@@ -21,13 +23,13 @@ echo "# $(date -u '+%Y-%m-%d %H:%M UTC'), $(git -C "$here" rev-parse --short HEA
 echo "# game: $game${reference:+; reference: $reference}"
 start() {
     local which="$1" bin="$2" kind="$3" n="$4"
-    local home="$work/$which-$kind-$n" load menu ready cpu
+    local home="$work/$which-$kind-$n" load menu ready cpu view longest
     for try in 1 2 3; do
         rm -rf "$home"
         mkdir -p "$home/ulvar"
         if [ "$kind" = played ]; then cp -r "$played"/. "$home/ulvar/"; fi
         load="$(cut -d' ' -f1 /proc/loadavg)"
-        XDG_DATA_HOME="$home" xvfb-run -a -s "-screen 0 1280x720x24" "$bin" --dev --press-continue 20 \
+        XDG_DATA_HOME="$home" xvfb-run -a -s "-screen 0 1280x720x24" "$bin" --dev --press-continue "$press" \
             --input-script "1 wait-on-foot; 5 stop" >"$home/log" 2>&1
         # A busy X server now and then refuses the window: that start is tried again.
         grep -q "could not open its window" "$home/log" || break
@@ -36,8 +38,12 @@ start() {
     # The main thread's processor time to that frame, when the game tells it: the start's own cost, less hung on the load.
     cpu="$(grep -o "main thread's processor time [0-9]* ms" "$home/log" | grep -o "[0-9]\+" | head -1)"
     ready="$(grep -o "stands in '[A-Za-z]*' [0-9]* ms after CONTINUE" "$home/log" | grep -o "[0-9]\+ ms" | grep -o "[0-9]\+" | head -1)"
-    echo "$which $kind $n load $load menu ${menu:-?} ms (main thread ${cpu:-?} ms) ready ${ready:-?} ms"
-    echo "$which $kind ${menu:-?} ${ready:-?} ${cpu:-?}" >>"$work/figures"
+    # The loading view on screen after the click, and the menu's longest frame after its first, when the game tells them.
+    view="$(grep -o "loading view was on screen [0-9]* ms after CONTINUE" "$home/log" | grep -o "[0-9]\+" | head -1)"
+    longest="$(grep -o "The menu's [0-9]* frames after its first.*" "$home/log" | head -1)"
+    echo "$which $kind $n load $load menu ${menu:-?} ms (main thread ${cpu:-?} ms) view ${view:-?} ms ready ${ready:-?} ms"
+    [ -z "$longest" ] || echo "    $longest"
+    echo "$which $kind ${menu:-?} ${ready:-?} ${cpu:-?} ${view:-?}" >>"$work/figures"
     grep -h "Play ready steps" "$home/log" | head -1 | sed 's/^/    /'
     if [ -z "$ready" ]; then tail -5 "$home/log" | sed 's/^/    | /'; fi
 }
@@ -54,7 +60,8 @@ for which in game ${reference:+reference}; do
         menus="$(awk -v w="$which" -v k="$kind" '$1 == w && $2 == k && $3 != "?" { print $3 }' "$work/figures" | median)"
         readies="$(awk -v w="$which" -v k="$kind" '$1 == w && $2 == k && $4 != "?" { print $4 }' "$work/figures" | median)"
         cpus="$(awk -v w="$which" -v k="$kind" '$1 == w && $2 == k && $5 != "?" { print $5 }' "$work/figures" | median)"
-        echo "median $which $kind menu $menus ms (main thread $cpus ms) ready $readies ms"
+        views="$(awk -v w="$which" -v k="$kind" '$1 == w && $2 == k && $6 != "?" { print $6 }' "$work/figures" | median)"
+        echo "median $which $kind menu $menus ms (main thread $cpus ms) view $views ms ready $readies ms"
     done
 done
 echo "# end $(date -u '+%H:%M UTC'), $(uptime | sed 's/.*load/load/')"

@@ -92,25 +92,9 @@ public static class Program
         // A player's start reads the files beside the window and the menu. A run of set frames or fixed frame times
         // (the scripted checks) counts its frames from the check's answer, so what a frame shows does not hang on the load.
         Func<bool>? checkedFirst = options.Frames > 0 || options.FrameTime is not null ? () => dataCheck.IsCompleted : null;
-        options = options with { StartWhen = checkedFirst, FrameShown = TellFirstMenuFrame(runtime) };
+        options = options with { StartWhen = checkedFirst, FrameShown = new StartFrames(runtime).Shown };
         var host = new DesktopHost(options);
         using var signals = StopSignals.Register(host.RequestClose);
         return host.Run(runtime);
-    }
-
-    /// <summary>Logs once how long after the process started the menu was first on screen: the start-up time a player waits.</summary>
-    private static Action<int> TellFirstMenuFrame(EngineRuntime runtime)
-    {
-        bool told = false;
-        return frame =>
-        {
-            if (told || runtime.Scenes.GetSceneByName(BaseScene.Menu) is not { IsAwake: true }) return;
-            told = true;
-            var since = DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime();
-            // The main thread's own processor time says what the start cost it, whatever else the machine ran meanwhile.
-            var cpu = ThreadClock.ProcessorMilliseconds() is { } ms ? $" (the main thread's processor time {ms:F0} ms)" : "";
-            int collections = StartCollectorHold.End();
-            EngineLog.Info($"The menu's first frame (frame {frame}) was on screen {since.TotalMilliseconds:F0} ms after the process started{cpu}; {collections} garbage collections before it.");
-        };
     }
 }

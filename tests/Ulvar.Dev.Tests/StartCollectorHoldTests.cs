@@ -4,8 +4,12 @@ namespace Ulvar.Tests.Dev;
 /// The collector held off over the start: ending it is safe whether it held, was spent by a start that allocated
 /// more than its budget, or never began; a crash there would be the menu's first frame.
 /// </summary>
+[Collection(Collection)]
 public sealed class StartCollectorHoldTests
 {
+    /// <summary>The tests that end the process's one hold run one at a time.</summary>
+    public const string Collection = "The collector hold";
+
     [Fact]
     public void The_hold_ends_cleanly_whether_it_held_or_was_spent()
     {

@@ -5,6 +5,7 @@ using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.Loading;
 using Brivok.Ulvar.Global.LoadScene;
 using Ulvar.Engine;
+using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Scenes;
 using Ulvar.Engine.UI;
@@ -121,6 +122,44 @@ public class LoadingViewTests
         Assert.True(world.Runtime.StepUntil(() => scenes.IsLocationSceneLoaded("L1") && world.Runtime.Scenes.GetSceneByName("L1") is { IsAwake: true }, 10, 0.02f));
         Assert.Equal(2, view.OpenedAt.Count);
         Assert.True(view.IsOpened);
+    }
+
+    // A mission load leaves the screen the player was on. The view opens in the click's frame, whose picture the
+    // window shows after the next step: the menu is unloaded and the mission built only from the frame after that,
+    // and the showing of the click's frame is when the clock says the view was on screen, once.
+    [Fact]
+    public void AMissionLoadLeavesTheMenuOnlyAfterTheFrameThatShowsTheView()
+    {
+        using var world = MenuWorld(awaitWorkers: false);
+        var view = GlobalContext.Instance.GetBean<LoadingViewStandIn>()!;
+        var manager = (LoadSceneManager)GlobalContext.Instance.GetBean<ILoadSceneManager>()!;
+        var scenes = world.Runtime.Scenes;
+        var log = new MemoryLogSink();
+        EngineLog.AddSink(log);
+        try
+        {
+            int click = world.Runtime.Time.FrameCount;
+            manager.LoadScene("M1", LoadSceneMode.Single);
+            Assert.True(view.IsOpened);
+            world.Runtime.Step(0.02f);
+            Assert.NotNull(scenes.GetSceneByName(BaseScene.Menu));
+            Assert.Null(scenes.GetSceneByName("M1"));
+            var shown = () => log.Entries.Count(e => e.Message.StartsWith("Play ready: the loading view was on screen", StringComparison.Ordinal) && e.Message.Contains($"CONTINUE in frame {click})", StringComparison.Ordinal));
+            manager.PlayReady.FrameShown(click - 1);
+            Assert.Equal(0, shown());
+            manager.PlayReady.FrameShown(click);
+            Assert.Equal(1, shown());
+
+            world.Runtime.Step(0.02f);
+            Assert.Null(scenes.GetSceneByName(BaseScene.Menu));
+            Assert.NotNull(scenes.GetSceneByName("M1"));
+            manager.PlayReady.FrameShown(click + 1);
+            Assert.Equal(1, shown());
+        }
+        finally
+        {
+            EngineLog.RemoveSink(log);
+        }
     }
 
     // The load's own frames are long (the mission's build and start take a second on a busy machine), and the frame

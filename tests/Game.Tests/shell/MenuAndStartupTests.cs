@@ -166,10 +166,13 @@ public class MenuAndStartupTests : IDisposable
         // The worker holds on its first task, so the scene task behind it is still queued at the unload.
         worker.Run(_ => gate.Wait(TimeSpan.FromSeconds(5)), EventContextType.Global);
         worker.Run(_ => { lock (ran) ran.Add("worker scene"); }, EventContextType.Scene);
-        mainThread.Run(() => ran.Add("main scene"));
-        mainThread.RunGlobal(() => ran.Add("main global"));
 
         world.Modes.ContinueGame();
+        // The menu stands the loading view's first frame, and its scene work queued then is still queued when the
+        // menu unloads at the next frame's start.
+        world.Runtime.Step(ShellWorld.Step);
+        mainThread.Run(() => ran.Add("main scene"));
+        mainThread.RunGlobal(() => ran.Add("main global"));
         // The menu's unload comes some frames later: the worker is let go only after it, whether or not it had
         // reached its first task yet.
         world.StepUntilLocationLoaded(LocationScene.MainLocation);

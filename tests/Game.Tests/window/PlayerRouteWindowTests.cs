@@ -72,6 +72,10 @@ public sealed class PlayerRouteWindowTests(ITestOutputHelper output)
         game.WaitForLog("The menu's first frame", mark);
         ClickWhenShown(game, "CONTINUE", game.FromCanvas(Continue.X, Continue.Y), ButtonBlue);
         game.WaitForLog("Play ready: the hero stands", mark, StepSeconds);
+        // The loading view is in the picture of the click's own frame, the next one the window shows.
+        var view = System.Text.RegularExpressions.Regex.Match(game.LogSince(mark), @"the loading view was on screen \d+ ms after CONTINUE \(frame (\d+); CONTINUE in frame (\d+)\)");
+        Assert.True(view.Success, "the game never told when the loading view was on screen");
+        Assert.Equal(view.Groups[2].Value, view.Groups[1].Value);
 
         // The first start's bonus popup, closed by its X.
         game.Step("bonus popup");

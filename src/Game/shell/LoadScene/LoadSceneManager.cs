@@ -179,27 +179,37 @@ public sealed class LoadSceneManager : Behaviour, ILoadSceneManager, IPostResolv
 
     /// <summary>
     /// Opens the loading view (and never closes it: the services that know the world is ready do), then loads. The
-    /// delay is the view's least stand, not a wait before the work: the scene is built and started beside it, so the
-    /// new mission's services, its location and the first steps of the city are done while the view stands. It is
-    /// real time, so neither pause nor the load's long frames stretch it.
+    /// delay is the view's least stand from its opening, not a wait before the work: the scene is built and started
+    /// beside it, so the new mission's services, its location and the first steps of the city are done while the view
+    /// stands. It is real time, so neither pause nor the load's long frames stretch it.
     /// </summary>
     private IEnumerator LoadingProcess(string sceneName, LoadSceneMode loadSceneMode, float delay)
     {
         loadingView?.Open();
-        // Play waits for the data check read beside the menu: a broken file ends the run on its panel instead.
-        while (!GameStart.IsDataChecked(EngineRuntime.Current)) yield return null;
-        var operation = EngineRuntime.Current.Scenes.LoadAsync(sceneName, loadSceneMode);
+        var runtime = EngineRuntime.Current;
+        // On the real clock, not the frames' unscaled one: that counts a long frame as a third of a second at most,
+        // and the load's own frames are long, so the stand outlasted its 1.5 s by as much again.
+        var time = runtime.Time;
+        double until = time.RealtimeSinceStartup + delay;
+        int load = 0;
         if (delay > 0f)
         {
-            int load = heldByLoad = ++missionLoads;
+            load = heldByLoad = ++missionLoads;
+            PlayReady.LoadingViewOpened(time.FrameCount);
+            // A mission load leaves the screen the player was on. The view is drawn at this frame's end and shown
+            // after the next frame's step, so the load, whose first steps unload that screen and build and start the
+            // mission for a third of a second, begins only after that step: the view is up at once after the click.
+            yield return null;
+        }
+        // Play waits for the data check read beside the menu: a broken file ends the run on its panel instead.
+        while (!GameStart.IsDataChecked(runtime)) yield return null;
+        var operation = runtime.Scenes.LoadAsync(sceneName, loadSceneMode);
+        if (delay > 0f)
+        {
             // A run that awaits its workers (fixed frame times, the scripted checks) starts the mission after the
             // wait, as before: the city's read-ahead and navigation threads finish in it, so what a frame shows does
             // not hang on how fast they were.
-            if (EngineRuntime.Current.Settings.AwaitWorkers) operation.AllowSceneActivation = false;
-            // On the real clock, not the frames' unscaled one: that counts a long frame as a third of a second at
-            // most, and the load's own frames are long, so the stand outlasted its 1.5 s by as much again.
-            var time = EngineRuntime.Current.Time;
-            double until = time.RealtimeSinceStartup + delay;
+            if (runtime.Settings.AwaitWorkers) operation.AllowSceneActivation = false;
             while (time.RealtimeSinceStartup < until - 1e-9) yield return null;
             operation.AllowSceneActivation = true;
             if (heldByLoad == load) heldByLoad = 0;

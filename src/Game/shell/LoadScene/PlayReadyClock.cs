@@ -11,7 +11,8 @@ namespace Brivok.Ulvar.Global.LoadScene;
 public sealed class PlayReadyClock
 {
     private readonly Stopwatch watch = new();
-    private long missionLoaded = -1, locationStarted = -1, locationLoaded = -1;
+    private long missionLoaded = -1, locationStarted = -1, locationLoaded = -1, viewShown = -1;
+    private int viewFrame = -1;
     private bool locationDataReady;
 
     /// <summary>Whether a load is being timed and has not been reported yet.</summary>
@@ -22,9 +23,28 @@ public sealed class PlayReadyClock
 
     public void MissionLoadStarted()
     {
-        missionLoaded = locationStarted = locationLoaded = -1;
+        missionLoaded = locationStarted = locationLoaded = viewShown = -1;
+        viewFrame = -1;
         locationDataReady = false;
         watch.Restart();
+    }
+
+    /// <summary>The loading view opened in <paramref name="frame"/> for this load, to be shown with that frame's picture.</summary>
+    public void LoadingViewOpened(int frame)
+    {
+        if (watch.IsRunning && viewFrame < 0) viewFrame = frame;
+    }
+
+    /// <summary>
+    /// A window showed the picture of <paramref name="frame"/>: the first at or after the view's own frame puts the
+    /// view on screen, which is logged once per load ("Play ready: the loading view was on screen N ms after CONTINUE").
+    /// A run with no window never calls it.
+    /// </summary>
+    public void FrameShown(int frame)
+    {
+        if (!watch.IsRunning || viewFrame < 0 || viewShown >= 0 || frame < viewFrame) return;
+        viewShown = watch.ElapsedMilliseconds;
+        EngineLog.Info($"Play ready: the loading view was on screen {viewShown} ms after CONTINUE (frame {frame}; CONTINUE in frame {viewFrame}).");
     }
 
     public void MissionLoaded()
@@ -53,6 +73,7 @@ public sealed class PlayReadyClock
         LastReport = $"Play ready: the hero stands in '{location}' {total} ms after CONTINUE.";
         EngineLog.Info(LastReport);
         var steps = new StringBuilder("Play ready steps: ");
+        if (viewShown >= 0) steps.Append($"loading view on screen {viewShown} ms, ");
         steps.Append($"mission scene {Span(0, missionLoaded)}");
         steps.Append($", to the location's start {Span(missionLoaded, locationStarted)}");
         steps.Append($", location scene {Span(locationStarted, locationLoaded)} (its data {(locationDataReady ? "read ahead" : "read then")})");
