@@ -163,8 +163,11 @@ public sealed class QuestPropsAndPlayerCityTests(QuestCity city)
         Assert.False(actor.IsRagdollDropped, "the posts threw the rider out: " + seen);
         Assert.True(city.Player.IsPlayerCarDrive(), "the hero is no longer at the wheel: " + seen);
         Assert.True(task.Destroyed == 3, seen);
-        // Knocked as 30-kg props by a 1,400-kg car: each takes about the car's speed, and the car goes on.
-        Assert.All(Enumerable.Range(0, 3), i => Assert.True(fastest[i] > speedAt[i] * 0.8f, $"post {i} did not fly: " + seen));
+        // Knocked as 30-kg props by a 1,400-kg car: each takes about the car's speed, and the car goes on. A post met
+        // askew, with the one before still under the wheels, flies at three quarters of it (whether it does depends on
+        // what the shared city went through before), so the posts are held to 0.6 and the car's own speed after all
+        // three, which heavy posts would take, to 0.8.
+        Assert.All(Enumerable.Range(0, 3), i => Assert.True(fastest[i] > speedAt[i] * 0.6f, $"post {i} did not fly: " + seen));
         Assert.True(body.Velocity.Length() > speedAt[2] * 0.8f, "the car was stopped at the posts: " + seen);
         Assert.Equal(RigidbodyState.Static, task.Props[3].PhysicsState);
         manager.Helpers.ResetHelpers();
