@@ -7,10 +7,14 @@ if (args.Length == 2 && args[0] == "--city-loop")
     Ulvar.Bench.Locations.CitySecondBenchmarks.Loop(double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
     return;
 }
-// `--city-steps STEPS`: the same loop for that many steps, so that two builds measured by turns step the same steps.
-if (args.Length == 2 && args[0] == "--city-steps")
+// `--city-steps STEPS [WARM-UP]`: the same loop for that many steps, so that two builds measured by turns step the same
+// steps; with a warm-up, that many steps go first unmeasured (with tiered compilation the first few thousand steps
+// after the fill still run some hot methods unoptimised, for a second or more longer in some runs than in others).
+if ((args.Length == 2 || args.Length == 3) && args[0] == "--city-steps")
 {
-    Ulvar.Bench.Locations.CitySecondBenchmarks.Steps(long.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+    Ulvar.Bench.Locations.CitySecondBenchmarks.Steps(
+        long.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture),
+        args.Length == 3 ? long.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 0);
     return;
 }
 // `--city-hash STEPS`: the same city stepped that many steps after its fill, printing a hash of every body's pose, to

@@ -49,21 +49,24 @@ public class CitySecondBenchmarks
     public void Cleanup() => city.Dispose();
 
     /// <summary>The same city stepped for <paramref name="seconds"/> of real time, for a trace; prints the mean step and its bytes.</summary>
-    public static void Loop(double seconds) => Loop(seconds, long.MaxValue, awaitWorkers: false);
+    public static void Loop(double seconds) => Loop(seconds, long.MaxValue, awaitWorkers: false, warmUp: 0);
 
     /// <summary>
     /// The same city stepped <paramref name="count"/> steps after the fill: builds measured by turns step the same part
     /// of the city's life, where a loop of some seconds steps more of it on a quiet machine than on a busy one. The
     /// workers are waited for and the fill paced by placements, as for the hash: paced by the clock, a busier run's city
-    /// lived another life in the same steps.
+    /// lived another life in the same steps. <paramref name="warmUp"/> steps go first, unmeasured: with tiered
+    /// compilation the hot methods reach their optimised code a second or more into the steps after the fill, later
+    /// in some runs than in others, and a measure from the fill then takes that in.
     /// </summary>
-    public static void Steps(long count) => Loop(double.PositiveInfinity, count, awaitWorkers: true);
+    public static void Steps(long count, long warmUp) => Loop(double.PositiveInfinity, count, awaitWorkers: true, warmUp);
 
-    private static void Loop(double seconds, long count, bool awaitWorkers)
+    private static void Loop(double seconds, long count, bool awaitWorkers, long warmUp)
     {
         var bench = new CitySecondBenchmarks { awaitWorkers = awaitWorkers };
         bench.Setup();
         var runtime = bench.city.Runtime;
+        for (long warm = 0; warm < warmUp; warm += 50) runtime.StepFrames(50, BenchCity.Step);
         var world = Ulvar.Engine.Physics.PhysicsWorld.Of(runtime);
         long moved = world.Work.ShapesMoved;
         long bytes = GC.GetAllocatedBytesForCurrentThread();

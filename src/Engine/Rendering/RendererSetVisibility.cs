@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Ulvar.Engine.Objects;
 
 namespace Ulvar.Engine.Rendering;
@@ -17,6 +18,7 @@ public sealed class RendererSetVisibility
     private const float RelativePad = 1e-5f;
 
     private MeshRenderer[] members = [];
+    private MeshShape[] shapes = [];
     private Mesh?[] meshes = [];
     private int[] meshVersions = [];
     private int count;
@@ -88,17 +90,29 @@ public sealed class RendererSetVisibility
         return sum;
     }
 
+    // PERF: asked every frame of every still figure; the list's own span spares an interface call a renderer.
     private bool SameSet(IReadOnlyList<MeshRenderer> renderers)
     {
         if (renderers.Count != count) return false;
-        for (int i = 0; i < count; i++)
+        if (renderers is List<MeshRenderer> list)
         {
-            var r = renderers[i];
-            if (!ReferenceEquals(r, members[i])) return false;
-            var mesh = r.SharedMesh;
-            if (!ReferenceEquals(mesh, meshes[i]) || (mesh is not null && mesh.BoundsVersion != meshVersions[i])) return false;
+            var span = CollectionsMarshal.AsSpan(list);
+            for (int i = 0; i < span.Length; i++)
+                if (!Same(span[i], i)) return false;
+            return true;
         }
+        for (int i = 0; i < count; i++)
+            if (!Same(renderers[i], i)) return false;
         return true;
+    }
+
+    // A built-in shape's mesh is one shared, unchangeable mesh, so the same shape is the same mesh and the same box.
+    private bool Same(MeshRenderer r, int i)
+    {
+        if (!ReferenceEquals(r, members[i]) || r.Shape != shapes[i]) return false;
+        if (r.Shape != MeshShape.Custom) return true;
+        var mesh = r.Mesh;
+        return ReferenceEquals(mesh, meshes[i]) && (mesh is null || mesh.BoundsVersion == meshVersions[i]);
     }
 
     private void Take(IReadOnlyList<MeshRenderer> renderers)
@@ -107,6 +121,7 @@ public sealed class RendererSetVisibility
         if (members.Length < count)
         {
             members = new MeshRenderer[count];
+            shapes = new MeshShape[count];
             meshes = new Mesh?[count];
             meshVersions = new int[count];
         }
@@ -114,6 +129,7 @@ public sealed class RendererSetVisibility
         {
             var r = renderers[i];
             members[i] = r;
+            shapes[i] = r.Shape;
             var mesh = r.SharedMesh;
             meshes[i] = mesh;
             meshVersions[i] = mesh?.BoundsVersion ?? 0;
