@@ -23,12 +23,8 @@ public sealed partial class Animator : Behaviour
     [NotCopied] private int[] ints = Array.Empty<int>();
     [NotCopied] private bool[] bools = Array.Empty<bool>();
     [NotCopied] private int clipsVersion = -1;
-    // The playback state of the graph played before, kept to be restarted when a controller of that graph comes back.
-    [NotCopied] private ControllerGraph? spareGraph;
-    [NotCopied] private MotionContext? spareContext;
-    [NotCopied] private LayerPlayback[] spareLayers = Array.Empty<LayerPlayback>();
-    [NotCopied] private int[] spareInts = Array.Empty<int>();
-    [NotCopied] private bool[] spareBools = Array.Empty<bool>();
+    // The playback state of each graph played, kept to be restarted when a controller of that graph comes back.
+    [NotCopied] private GraphPlayback?[] playbacks = Array.Empty<GraphPlayback?>();
     [NotCopied] private bool bound;
     [NotCopied] internal int SystemSlot = -1;
 
@@ -101,19 +97,12 @@ public sealed partial class Animator : Behaviour
         if (controller is not null) BindController();
     }
 
-    // PERF: a pooled body goes from a controller to its overrides and back (one graph) as owners change; the state of
-    // the graph last played is restarted rather than made again.
+    // PERF: a pooled body goes between the walkers', the smart NPCs' and the ragdolls' controllers (and their
+    // overrides, which share a graph) as owners change; the state of a graph played before is restarted rather than
+    // made again.
     private void BindController()
     {
         bound = true;
-        if (graph is not null)
-        {
-            spareGraph = graph;
-            spareContext = context;
-            spareLayers = layers;
-            spareInts = ints;
-            spareBools = bools;
-        }
         if (controller is null)
         {
             graph = null;
@@ -122,26 +111,62 @@ public sealed partial class Animator : Behaviour
             return;
         }
         graph = controller.Graph;
-        if (ReferenceEquals(graph, spareGraph) && spareContext is not null)
+        var playback = PlaybackOf(graph);
+        context = playback.Context;
+        layers = playback.Layers;
+        ints = playback.Ints;
+        bools = playback.Bools;
+        if (playback.Used)
         {
-            context = spareContext;
-            layers = spareLayers;
-            ints = spareInts;
-            bools = spareBools;
             Array.Clear(context.TreeWeights);
             for (int i = 0; i < layers.Length; i++) layers[i].Restart();
         }
-        else
-        {
-            context = new MotionContext(graph) { Clips = new AnimationClip[graph.Slots.Length] };
-            ints = new int[graph.Parameters.Length];
-            bools = new bool[graph.Parameters.Length];
-            layers = new LayerPlayback[graph.Layers.Length];
-            for (int i = 0; i < layers.Length; i++) layers[i] = new LayerPlayback(graph.Layers[i]);
-        }
+        playback.Used = true;
         controller.FillClips(context.Clips);
         clipsVersion = controller.Version;
         ResetParameters();
+    }
+
+    // The graphs kept are few (a body meets three or four); past that the one kept longest makes room.
+    private const int KeptGraphs = 4;
+
+    private GraphPlayback PlaybackOf(ControllerGraph of)
+    {
+        for (int i = 0; i < playbacks.Length; i++)
+            if (ReferenceEquals(playbacks[i]?.Graph, of)) return playbacks[i]!;
+        var made = new GraphPlayback(of);
+        if (playbacks.Length < KeptGraphs)
+        {
+            Array.Resize(ref playbacks, playbacks.Length + 1);
+            playbacks[^1] = made;
+        }
+        else
+        {
+            Array.Copy(playbacks, 1, playbacks, 0, playbacks.Length - 1);
+            playbacks[^1] = made;
+        }
+        return made;
+    }
+
+    private sealed class GraphPlayback
+    {
+        public GraphPlayback(ControllerGraph graph)
+        {
+            Graph = graph;
+            Context = new MotionContext(graph) { Clips = new AnimationClip[graph.Slots.Length] };
+            Ints = new int[graph.Parameters.Length];
+            Bools = new bool[graph.Parameters.Length];
+            Layers = new LayerPlayback[graph.Layers.Length];
+            for (int i = 0; i < Layers.Length; i++) Layers[i] = new LayerPlayback(graph.Layers[i]);
+        }
+
+        public readonly ControllerGraph Graph;
+        public readonly MotionContext Context;
+        public readonly LayerPlayback[] Layers;
+        public readonly int[] Ints;
+        public readonly bool[] Bools;
+        // A playback made anew starts as it is; one played before is restarted.
+        public bool Used;
     }
 
     private void ResetParameters()

@@ -43,7 +43,7 @@ public class ControllerTests
     }
 
     [Fact]
-    public void AControllerTakenOffAndPutBackSwappedForItsOverrideOrReboundStartsAfreshAndMakesNoGarbage()
+    public void AControllerTakenOffAndPutBackSwappedForItsOverrideOrAnotherGraphOrReboundStartsAfreshAndMakesNoGarbage()
     {
         const string blending = """
         {
@@ -58,6 +58,8 @@ public class ControllerTests
         using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
         var baseController = TestControllers.Build(blending);
         var over = new AnimatorOverrideController(baseController) { ["Idle"] = new RampClip("Long", length: 2.5f) };
+        // A graph of its own, as a walker's body goes to a smart NPC's controller and back.
+        var other = TestControllers.Build(blending);
         var a = TestControllers.Rig(baseController);
 
         // Left mid-blend with a changed value, as a walker is when it is handed over.
@@ -71,7 +73,7 @@ public class ControllerTests
             a.RuntimeAnimatorController = next;
         }
 
-        foreach (var (next, idleLength) in new[] { ((RuntimeAnimatorController)over, 2.5f), (baseController, 1f), (over, 2.5f) })
+        foreach (var (next, idleLength) in new[] { ((RuntimeAnimatorController)over, 2.5f), (other, 1f), (baseController, 1f), (other, 1f), (over, 2.5f) })
         {
             PlayAndSwitch(next);
             Assert.False(a.IsInTransition(0));
@@ -84,6 +86,7 @@ public class ControllerTests
         {
             a.RuntimeAnimatorController = null;
             a.RuntimeAnimatorController = baseController;
+            a.RuntimeAnimatorController = other;
             a.RuntimeAnimatorController = over;
             a.Rebind();
         }));
