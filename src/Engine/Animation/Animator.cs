@@ -23,8 +23,7 @@ public sealed partial class Animator : Behaviour
     [NotCopied] private int[] ints = Array.Empty<int>();
     [NotCopied] private bool[] bools = Array.Empty<bool>();
     [NotCopied] private int clipsVersion = -1;
-    // The playback state of each graph played, kept to be restarted when a controller of that graph comes back.
-    [NotCopied] private GraphPlayback?[] playbacks = Array.Empty<GraphPlayback?>();
+    [NotCopied] private GraphPlayback? playback;
     [NotCopied] private bool bound;
     [NotCopied] internal int SystemSlot = -1;
 
@@ -98,20 +97,29 @@ public sealed partial class Animator : Behaviour
     }
 
     // PERF: a pooled body goes between the walkers', the smart NPCs' and the ragdolls' controllers (and their
-    // overrides, which share a graph) as owners change; the state of a graph played before is restarted rather than
-    // made again.
+    // overrides, which share a graph) as owners change. The playback of a graph left goes back to that graph, and
+    // the next animator to play the graph restarts it rather than making one: a body handed over for the first
+    // time takes the playback another body left.
     private void BindController()
     {
         bound = true;
-        if (controller is null)
+        var next = controller?.Graph;
+        if (playback is not null && !ReferenceEquals(playback.Graph, next))
+        {
+            GraphPlayback.Release(playback);
+            playback = null;
+        }
+        if (controller is null || next is null)
         {
             graph = null;
             context = null;
             layers = Array.Empty<LayerPlayback>();
+            ints = Array.Empty<int>();
+            bools = Array.Empty<bool>();
             return;
         }
-        graph = controller.Graph;
-        var playback = PlaybackOf(graph);
+        graph = next;
+        playback ??= GraphPlayback.Take(next);
         context = playback.Context;
         layers = playback.Layers;
         ints = playback.Ints;
@@ -125,48 +133,6 @@ public sealed partial class Animator : Behaviour
         controller.FillClips(context.Clips);
         clipsVersion = controller.Version;
         ResetParameters();
-    }
-
-    // The graphs kept are few (a body meets three or four); past that the one kept longest makes room.
-    private const int KeptGraphs = 4;
-
-    private GraphPlayback PlaybackOf(ControllerGraph of)
-    {
-        for (int i = 0; i < playbacks.Length; i++)
-            if (ReferenceEquals(playbacks[i]?.Graph, of)) return playbacks[i]!;
-        var made = new GraphPlayback(of);
-        if (playbacks.Length < KeptGraphs)
-        {
-            Array.Resize(ref playbacks, playbacks.Length + 1);
-            playbacks[^1] = made;
-        }
-        else
-        {
-            Array.Copy(playbacks, 1, playbacks, 0, playbacks.Length - 1);
-            playbacks[^1] = made;
-        }
-        return made;
-    }
-
-    private sealed class GraphPlayback
-    {
-        public GraphPlayback(ControllerGraph graph)
-        {
-            Graph = graph;
-            Context = new MotionContext(graph) { Clips = new AnimationClip[graph.Slots.Length] };
-            Ints = new int[graph.Parameters.Length];
-            Bools = new bool[graph.Parameters.Length];
-            Layers = new LayerPlayback[graph.Layers.Length];
-            for (int i = 0; i < Layers.Length; i++) Layers[i] = new LayerPlayback(graph.Layers[i]);
-        }
-
-        public readonly ControllerGraph Graph;
-        public readonly MotionContext Context;
-        public readonly LayerPlayback[] Layers;
-        public readonly int[] Ints;
-        public readonly bool[] Bools;
-        // A playback made anew starts as it is; one played before is restarted.
-        public bool Used;
     }
 
     private void ResetParameters()

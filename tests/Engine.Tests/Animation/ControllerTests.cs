@@ -90,6 +90,27 @@ public class ControllerTests
             a.RuntimeAnimatorController = over;
             a.Rebind();
         }));
+
+        // Bodies that never played the other graph take up the playback the first one left mid-blend, and start it
+        // afresh; the fewest of a few, as the tiered JIT may book bytes on this thread in one of them.
+        long fewest = long.MaxValue;
+        Animator? b = null;
+        for (int i = 0; i < 5; i++)
+        {
+            b = TestControllers.Rig(baseController);
+            a.RuntimeAnimatorController = other;
+            PlayAndSwitch(baseController);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            b.RuntimeAnimatorController = other;
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.False(b.IsInTransition(0));
+            Assert.True(b.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+            Assert.Equal(0f, b.GetCurrentAnimatorStateInfo(0).NormalizedTime);
+            Assert.Equal(1f, b.GetFloat("Speed"));
+        }
+        Assert.Equal(0, fewest);
+        b!.SetFloat("Speed", 5f);
+        Assert.Equal(1f, a.GetFloat("Speed"));
     }
 
     [Fact]
