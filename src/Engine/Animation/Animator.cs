@@ -23,12 +23,7 @@ public sealed partial class Animator : Behaviour
     [NotCopied] private int[] ints = Array.Empty<int>();
     [NotCopied] private bool[] bools = Array.Empty<bool>();
     [NotCopied] private int clipsVersion = -1;
-    // The playback state of the graph played before, kept to be restarted when a controller of that graph comes back.
-    [NotCopied] private ControllerGraph? spareGraph;
-    [NotCopied] private MotionContext? spareContext;
-    [NotCopied] private LayerPlayback[] spareLayers = Array.Empty<LayerPlayback>();
-    [NotCopied] private int[] spareInts = Array.Empty<int>();
-    [NotCopied] private bool[] spareBools = Array.Empty<bool>();
+    [NotCopied] private GraphPlayback? playback;
     [NotCopied] private bool bound;
     [NotCopied] internal int SystemSlot = -1;
 
@@ -101,44 +96,40 @@ public sealed partial class Animator : Behaviour
         if (controller is not null) BindController();
     }
 
-    // PERF: a pooled body goes from a controller to its overrides and back (one graph) as owners change; the state of
-    // the graph last played is restarted rather than made again.
+    // PERF: a pooled body goes between the walkers', the smart NPCs' and the ragdolls' controllers (and their
+    // overrides, which share a graph) as owners change. The playback of a graph left goes back to that graph, and
+    // the next animator to play the graph restarts it rather than making one: a body handed over for the first
+    // time takes the playback another body left.
     private void BindController()
     {
         bound = true;
-        if (graph is not null)
+        var next = controller?.Graph;
+        if (playback is not null && !ReferenceEquals(playback.Graph, next))
         {
-            spareGraph = graph;
-            spareContext = context;
-            spareLayers = layers;
-            spareInts = ints;
-            spareBools = bools;
+            GraphPlayback.Release(playback);
+            playback = null;
         }
-        if (controller is null)
+        if (controller is null || next is null)
         {
             graph = null;
             context = null;
             layers = Array.Empty<LayerPlayback>();
+            ints = Array.Empty<int>();
+            bools = Array.Empty<bool>();
             return;
         }
-        graph = controller.Graph;
-        if (ReferenceEquals(graph, spareGraph) && spareContext is not null)
+        graph = next;
+        playback ??= GraphPlayback.Take(next);
+        context = playback.Context;
+        layers = playback.Layers;
+        ints = playback.Ints;
+        bools = playback.Bools;
+        if (playback.Used)
         {
-            context = spareContext;
-            layers = spareLayers;
-            ints = spareInts;
-            bools = spareBools;
             Array.Clear(context.TreeWeights);
             for (int i = 0; i < layers.Length; i++) layers[i].Restart();
         }
-        else
-        {
-            context = new MotionContext(graph) { Clips = new AnimationClip[graph.Slots.Length] };
-            ints = new int[graph.Parameters.Length];
-            bools = new bool[graph.Parameters.Length];
-            layers = new LayerPlayback[graph.Layers.Length];
-            for (int i = 0; i < layers.Length; i++) layers[i] = new LayerPlayback(graph.Layers[i]);
-        }
+        playback.Used = true;
         controller.FillClips(context.Clips);
         clipsVersion = controller.Version;
         ResetParameters();

@@ -15,6 +15,9 @@ internal sealed class ControllerGraph
     /// <summary>Length of the per-animator buffer that holds blend-tree weights.</summary>
     public required int TreeWeightCount;
 
+    /// <summary>Playbacks of the graph that no animator holds; locked, as headless worlds share graphs across threads.</summary>
+    public readonly Stack<GraphPlayback> FreePlaybacks = new();
+
     public int FindParameter(int hash) => ParameterByHash.TryGetValue(hash, out int i) ? i : -1;
 }
 

@@ -16,7 +16,11 @@ public sealed class RendererIndex
 
     internal sealed class Cell
     {
-        public readonly List<MeshRenderer> Items = new();
+        // PERF: walkers' limbs come and go across the streets' cells; a list grown only to a cell's buildings grew
+        // again each time more of them met in it than ever, a few times a minute long after the city had filled.
+        private const int ItemsMadeAhead = 64;
+
+        public readonly List<MeshRenderer> Items = new(ItemsMadeAhead);
         public Vector3 Min = new(float.PositiveInfinity), Max = new(float.NegativeInfinity);
         public int LayerMask;
 

@@ -43,7 +43,7 @@ public class ControllerTests
     }
 
     [Fact]
-    public void AControllerTakenOffAndPutBackSwappedForItsOverrideOrReboundStartsAfreshAndMakesNoGarbage()
+    public void AControllerTakenOffAndPutBackSwappedForItsOverrideOrAnotherGraphOrReboundStartsAfreshAndMakesNoGarbage()
     {
         const string blending = """
         {
@@ -58,6 +58,8 @@ public class ControllerTests
         using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
         var baseController = TestControllers.Build(blending);
         var over = new AnimatorOverrideController(baseController) { ["Idle"] = new RampClip("Long", length: 2.5f) };
+        // A graph of its own, as a walker's body goes to a smart NPC's controller and back.
+        var other = TestControllers.Build(blending);
         var a = TestControllers.Rig(baseController);
 
         // Left mid-blend with a changed value, as a walker is when it is handed over.
@@ -71,7 +73,7 @@ public class ControllerTests
             a.RuntimeAnimatorController = next;
         }
 
-        foreach (var (next, idleLength) in new[] { ((RuntimeAnimatorController)over, 2.5f), (baseController, 1f), (over, 2.5f) })
+        foreach (var (next, idleLength) in new[] { ((RuntimeAnimatorController)over, 2.5f), (other, 1f), (baseController, 1f), (other, 1f), (over, 2.5f) })
         {
             PlayAndSwitch(next);
             Assert.False(a.IsInTransition(0));
@@ -84,9 +86,31 @@ public class ControllerTests
         {
             a.RuntimeAnimatorController = null;
             a.RuntimeAnimatorController = baseController;
+            a.RuntimeAnimatorController = other;
             a.RuntimeAnimatorController = over;
             a.Rebind();
         }));
+
+        // Bodies that never played the other graph take up the playback the first one left mid-blend, and start it
+        // afresh; the fewest of a few, as the tiered JIT may book bytes on this thread in one of them.
+        long fewest = long.MaxValue;
+        Animator? b = null;
+        for (int i = 0; i < 5; i++)
+        {
+            b = TestControllers.Rig(baseController);
+            a.RuntimeAnimatorController = other;
+            PlayAndSwitch(baseController);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            b.RuntimeAnimatorController = other;
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.False(b.IsInTransition(0));
+            Assert.True(b.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+            Assert.Equal(0f, b.GetCurrentAnimatorStateInfo(0).NormalizedTime);
+            Assert.Equal(1f, b.GetFloat("Speed"));
+        }
+        Assert.Equal(0, fewest);
+        b!.SetFloat("Speed", 5f);
+        Assert.Equal(1f, a.GetFloat("Speed"));
     }
 
     [Fact]

@@ -49,6 +49,27 @@ public sealed class NPCHitsAndBodiesTests : IClassFixture<NpcHitsCity>
 
     private void Step(int frames = 1) => world.Runtime.StepFrames(frames, GameWorld.Step);
 
+    // Every walker of the preset's crowd may be handed over and knocked down: their bodies were made with the city,
+    // so none of the pools asks for more in play.
+    [Fact]
+    public void A_full_crowd_stands_in_smart_bodies_and_falls_into_ragdoll_bodies_made_with_the_city()
+    {
+        var manager = Manager;
+        var pool = (Brivok.Ulvar.Common.Pool.PoolManager)Scene<Brivok.Ulvar.Common.Pool.IPoolManager>();
+        var quality = Scene<Brivok.Ulvar.Global.Quality.IQualityManager>();
+        int crowd = quality.GetMaxNpcCount() + quality.GetMinGuardCount();
+        var ids = new List<int>();
+        for (int i = 0; i < crowd; i++) ids.Add(manager.SpawnSmartNPC(Civilian, Away + new Vector3(3f * i, 0f, 0f), Quaternion.Identity));
+        var smartBody = pool.PrefabOf(Npc(ids[0]).Presenter!.RootObject!)!;
+        foreach (int id in ids) manager.DropNPCToRagdoll(id, OrderExecute.Now, Vector3.Zero, -1);
+        var ragdollBody = pool.PrefabOf(Npc(ids[0]).Presenter!.RootObject!)!;
+        Assert.NotSame(smartBody, ragdollBody);
+        Assert.All(ids, id => Assert.Equal(NPCState.Ragdoll, Npc(id).CurrentState));
+        Assert.Equal(0, pool.PendingFillCount(smartBody));
+        Assert.Equal(0, pool.PendingFillCount(ragdollBody));
+        Assert.True(pool.VacantCount(ragdollBody) > 0, "the ragdoll bodies ran out");
+    }
+
     [Fact]
     public void A_spawned_npc_stands_in_a_smart_body_holding_its_model_and_falls_into_a_ragdoll_body_that_keeps_it()
     {

@@ -333,6 +333,22 @@ public sealed partial class NPCManager
         return true;
     }
 
+    // PERF: the smart and fallen bodies come from pools made with the city for the preset's whole crowd (every
+    // walker may be handed over or knocked down), not grown by three while the player walks.
+    private void MakeBodiesAhead()
+    {
+        if (poolManager is null)
+            return;
+        if (qualityManager is null)
+        {
+            LogOnce("quality", "NPCManager needs IQualityManager to make the smart and fallen bodies ahead for the preset's crowd; the contexts have none, so their pools grow in play. Add it to the global context's service list.");
+            return;
+        }
+        int crowd = qualityManager.GetMaxNpcCount() + qualityManager.GetMinGuardCount() + 1;
+        poolManager.InitPoolingPrefab(SmartTemplate, crowd, -1);
+        poolManager.InitPoolingPrefab(RagdollTemplate, crowd, -1);
+    }
+
     private SceneObject SmartTemplate => smartPresenterPrefab ??= PresenterTemplate<SmartNPCPresenter>("Smart NPC Body");
 
     private SceneObject RagdollTemplate => ragdollNPCPresenter ??= PresenterTemplate<RagdollNPCPresenter>("Ragdoll NPC Body");

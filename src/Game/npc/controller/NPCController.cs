@@ -241,7 +241,7 @@ public sealed partial class NPCController(NPCStatus status) : IPostInject
         var rigidbody = smartPresenter?.GetRigidbody();
         if (rigidbody is not null)
             rigidbody.Velocity = Vector3.Zero;
-        mainCollider = presenter.GetModelColliders().OfType<CapsuleCollider>().FirstOrDefault();
+        mainCollider = FirstCapsule(presenter.GetModelColliders());
         if (npcPrototype == NPCPrototype.Fly)
             flyMovementController?.Init(rigidbody, presenter.Transform, controlledAnimator, mainCollider);
         else if (npcPrototype == NPCPrototype.Standart)
@@ -255,6 +255,13 @@ public sealed partial class NPCController(NPCStatus status) : IPostInject
             ChangeWeapon(0);
         else
             ApplyCurrentWeapon();
+    }
+
+    private static CapsuleCollider? FirstCapsule(Collider[] colliders)
+    {
+        foreach (var c in colliders)
+            if (c is CapsuleCollider capsule) return capsule;
+        return null;
     }
 
     public void DeInit()

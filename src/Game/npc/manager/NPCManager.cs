@@ -5,6 +5,7 @@ using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.GameConditions;
+using Brivok.Ulvar.Global.Quality;
 using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Mission.Boss;
 using Brivok.Ulvar.Mission.HoldingForces;
@@ -76,6 +77,7 @@ public sealed partial class NPCManager : Behaviour, INPCManager, IDynamicObjectH
     [Inject] private IGameConditionHolder? gameConditionHolder = null;
     [Inject] private ILoadSceneManager? loadSceneManager = null;
     [Inject] private Battlefield.IBattlefieldManager? battlefieldManager = null;
+    [Inject] private IQualityManager? qualityManager = null;
 
     /// <summary>Handed out to NPC controllers; set in the editor.</summary>
     public PhysicsMaterial? zeroFrictionMaterial;
@@ -148,6 +150,7 @@ public sealed partial class NPCManager : Behaviour, INPCManager, IDynamicObjectH
 
         npcChaseVehicleHelper = new NpcChaseVehicleHelper();
         fightNpcBehaviorHelper = new FightNpcBehaviorHelper(this);
+        MakeBodiesAhead();
 
         if (statusGenerator is null)
             EngineLog.Warning("NPCManager needs INPCStatusGenerator to spawn NPCs; the mission scene has none, so spawning fails. Add NPCStatusGenerator to the scene's service list.");

@@ -80,6 +80,7 @@ public partial class HumanoidMovementController : ISubBean
     private static readonly HashSet<string> reportedMissing = new();
     // PERF: asked on every presenter change; the texts are made only for the first report.
     private static readonly HashSet<(Type, string)> reportedServices = new();
+    private static readonly HashSet<(string Controller, string Parameter)> reportedParameters = new();
     private static readonly object reportLock = new();
 
     [Inject] protected ISoundManager? soundManager = null;
@@ -162,7 +163,7 @@ public partial class HumanoidMovementController : ISubBean
     }
 
     /// <summary>The animator parameters this controller writes; missing ones are reported at <see cref="Init"/>.</summary>
-    protected virtual IEnumerable<string> AnimatorParameters => BaseAnimatorParameters;
+    protected virtual IReadOnlyList<string> AnimatorParameters => BaseAnimatorParameters;
 
     // ---- read-only state -----------------------------------------------------------------------
 
@@ -237,12 +238,18 @@ public partial class HumanoidMovementController : ISubBean
     private void ReportMissingParameters()
     {
         if (ControlledAnimator is not { HasController: true } animator) return;
-        foreach (var name in AnimatorParameters)
+        // PERF: a walker handed to the NPC manager is told its body each time; a list walked by index and a key made
+        // only for a parameter not yet reported keep that free.
+        var names = AnimatorParameters;
+        for (int i = 0; i < names.Count; i++)
         {
+            var name = names[i];
             if (animator.HasParameter(name)) continue;
             string controller = animator.RuntimeAnimatorController?.Name ?? "";
-            Report($"parameter:{controller}:{name}",
-                $"{GetType().Name}: animator controller '{controller}' has no parameter '{name}'; the body's animation goes without it. Add it to the controller.");
+            bool first;
+            lock (reportLock) first = reportedParameters.Add((controller, name));
+            if (first)
+                EngineLog.Warning($"{GetType().Name}: animator controller '{controller}' has no parameter '{name}'; the body's animation goes without it. Add it to the controller.");
         }
     }
 

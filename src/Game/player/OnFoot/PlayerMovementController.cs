@@ -158,7 +158,7 @@ public partial class PlayerMovementController : HumanoidMovementController
 
     protected override float LiftingOnStairsGoalForwardVelocity => BaseForwardLiftVelocity * (RunSpeedStat + 1f);
 
-    protected override IEnumerable<string> AnimatorParameters => PlayerAnimatorParameters;
+    protected override IReadOnlyList<string> AnimatorParameters => PlayerAnimatorParameters;
 
     protected override bool IsUseAdditiveVelocityFromGround() => true;
 
