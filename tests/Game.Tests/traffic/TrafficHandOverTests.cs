@@ -139,4 +139,32 @@ public sealed class TrafficHandOverTests(DrivingCity shared) : IClassFixture<Dri
 
         Assert.Equal(kept, positions);
     }
+
+    // Handed to the smart cars and back, a car keeps its one engine-sound controller, heard from outside and running
+    // with each new owner; taken out of traffic for good (by the hero, a wreck), it leaves none behind.
+    [Fact]
+    public void A_car_handed_to_the_smart_cars_and_back_keeps_its_engine_sounds_and_a_car_taken_out_leaves_them()
+    {
+        var status = city.Add(city.Status(TrafficCity.Taxi, city.Start + new Vector3(0f, 0f, 40f))).Status!;
+        int id = status.VehicleID;
+        var engine = status.CarSoundController;
+        Assert.NotNull(engine);
+        Assert.True(engine.EngineIsRunning);
+
+        city.Traffic.TransferVehicleToSmartManager(id);
+        Assert.NotNull(city.Smart.Find(id));
+        Assert.Same(engine, status.CarSoundController);
+        Assert.True(engine.EngineIsRunning, "the smart car's driver did not start the engine");
+        Assert.False(engine.PlayerModOn);
+        Assert.Equal(1f, engine.SpatialBlend);
+
+        Assert.True(city.Smart.ReturnToTraffic(id));
+        Assert.True(city.Traffic.IsContainsParentId(id));
+        Assert.Same(engine, status.CarSoundController);
+        Assert.True(engine.EngineIsRunning);
+        Assert.False(city.Smart.ReturnToTraffic(id));
+
+        city.Traffic.RemoveVehicleControl(id);
+        Assert.Null(status.CarSoundController);
+    }
 }

@@ -283,7 +283,17 @@ public sealed partial class SmartCarManager : global::Ulvar.Engine.Objects.Behav
 
     // ---- releasing -----------------------------------------------------------------------------
 
-    public VehicleStatus? RemoveVehicleControl(int id)
+    public VehicleStatus? RemoveVehicleControl(int id) => Release(id, keepSound: false);
+
+    /// <summary>Lets the car go and gives it to ambient traffic, its engine sounds silenced and kept for traffic; false for an id not managed.</summary>
+    public bool ReturnToTraffic(int id)
+    {
+        if (Release(id, keepSound: true) is not { } status) return false;
+        GiveToTraffic(status);
+        return true;
+    }
+
+    private VehicleStatus? Release(int id, bool keepSound)
     {
         var container = Find(id);
         if (container is null) return null;
@@ -293,7 +303,8 @@ public sealed partial class SmartCarManager : global::Ulvar.Engine.Objects.Behav
         managedCars.Remove(container);
         // A grace belongs to the stay it was given in, so the table holds managed cars only.
         policeCarLifeTime.Remove(id);
-        status.ResetSoundController();
+        if (keepSound) status.RestartSoundController();
+        else status.ResetSoundController();
         status.SaveData(presenter);
         ReleaseNPCViews(container);
         if (status.SpecificProcessSoundID != -1)

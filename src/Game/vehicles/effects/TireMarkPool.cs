@@ -16,6 +16,22 @@ public sealed class TireMarkPool
     /// <summary>Marks made so far, in use or spare.</summary>
     public int Made => made;
 
+    /// <summary>Makes spare marks until <paramref name="count"/> are made, so skids in play take marks instead of making them.</summary>
+    public void Prepare(int count)
+    {
+        if (made >= count) return;
+        free.EnsureCapacity(count);
+        var fresh = new TireMark[count - made];
+        for (int i = 0; i < fresh.Length; i++)
+        {
+            fresh[i] = new TireMark($"Tire Mark {made}");
+            made++;
+            fresh[i].Renderer.SceneObject.SetActive(false);
+        }
+        // The first made is taken first, as when each is made at its take.
+        for (int i = fresh.Length - 1; i >= 0; i--) free.Push(fresh[i]);
+    }
+
     public TireMark Take(TireEffectMode mode, Material material)
     {
         if (!free.TryPop(out var mark))

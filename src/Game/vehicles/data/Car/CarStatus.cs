@@ -45,6 +45,9 @@ public class CarStatus : VehicleStatus
         BeaconLightInWater = presenter.IsBeaconLightInWater();
     }
 
+    /// <summary>Silences the engine sounds and keeps them, as new, for the car's next owner.</summary>
+    public void RestartSoundController() => CarSoundController?.Restart();
+
     public override void ResetSoundController()
     {
         if (CarSoundController is null)
