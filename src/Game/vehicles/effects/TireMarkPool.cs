@@ -6,7 +6,8 @@ namespace Brivok.Ulvar.Mission.Vehicle.Effects;
 
 /// <summary>
 /// A controller's spare skid marks. PERF: a skid starts a new mark every few seconds, so meshes, arrays and
-/// renderers are kept and rewritten instead of made anew; the pool holds at most as many marks as were alive at once.
+/// renderers are kept and rewritten instead of made anew; the pool holds as many marks as were alive at once at the
+/// most, or as many as it was prepared with.
 /// </summary>
 public sealed class TireMarkPool
 {
