@@ -60,6 +60,16 @@ public sealed class Text : Graphic
         SetLayoutDirty();
     }
 
+    /// <summary>
+    /// Makes room for a text of up to this many characters, for a text first shown in play (a pooled entry) that
+    /// should not grow its lists then.
+    /// </summary>
+    public void Reserve(int characters)
+    {
+        layout.Reserve(characters);
+        placed.EnsureCapacity(characters);
+    }
+
     private ReadOnlySpan<char> Shown => charCount >= 0 ? chars.AsSpan(0, charCount) : text;
 
     public Font Font { get => font ?? Font.Default; set { if (font != value) { font = value; SetLayoutDirty(); } } }

@@ -39,6 +39,13 @@ internal sealed class TextLayout
     public float Height { get; private set; }
     public int LineCount => lines.Count;
 
+    /// <summary>Makes room for a text of this many characters on a few lines, so laying it out first grows nothing.</summary>
+    public void Reserve(int characters)
+    {
+        chars.EnsureCapacity(characters);
+        lines.EnsureCapacity(4);
+    }
+
     /// <summary>Lays out the text; wrapWidth ≤ 0 or infinity means no wrapping.</summary>
     public void Build(ReadOnlySpan<char> text, Font font, float size, float wrapWidth, bool richText, Color baseColor)
     {

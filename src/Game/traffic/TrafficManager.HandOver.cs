@@ -76,12 +76,16 @@ public sealed partial class TrafficManager
         }
     }
 
-    public VehicleStatus? RemoveVehicleControl(int id)
+    public VehicleStatus? RemoveVehicleControl(int id) => Release(id, keepSound: false);
+
+    // A car handed to the smart cars keeps its engine sounds, silenced, rather than getting new ones there.
+    private VehicleStatus? Release(int id, bool keepSound)
     {
         if (!TryGetCarById(id, out var car)) return null;
         managedCars.Remove(car!);
         var status = car!.Status!;
-        status.ResetSoundController();
+        if (keepSound) status.RestartSoundController();
+        else status.ResetSoundController();
         DropBalloon(status);
         var presenter = car.Presenter;
         status.LastVelocity = presenter.ForwardDir() * car.Velocity * OnChangeVelocityModifier;
@@ -106,7 +110,7 @@ public sealed partial class TrafficManager
             LogOnce("smart", $"TrafficManager needs ISmartCarManager to hand over car {id} that must act on its own; the mission scene has none, so the car stays in traffic. Add it to the scene's service list.");
             return;
         }
-        if (RemoveVehicleControl(id) is { } status) smartCarManager.AddVehicleControl(status);
+        if (Release(id, keepSound: true) is { } status) smartCarManager.AddVehicleControl(status);
     }
 
     /// <summary>Gives a destroyed car to the wreck service.</summary>

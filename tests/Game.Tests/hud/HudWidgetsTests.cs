@@ -57,6 +57,19 @@ public sealed class HudWidgetsTests : IDisposable
     }
 
     [Fact]
+    public void The_feed_s_entries_are_made_with_the_view_so_the_first_full_feed_in_play_builds_none()
+    {
+        var feed = view.inGameMessageParent!.Transform;
+        int entries = feed.ChildCount;
+        view.messageLifeTime = 100f;
+        // The fifth enters over the cap of four, so five entries are out at once.
+        for (int i = 0; i < 5; i++) view.CreateInGameMessage("Return to battle!\n1" + i, MessageType.ReturnInZone, null, 65f);
+        Seconds(4f);
+        Assert.Equal(4, view.ShownMessages.Count);
+        Assert.Equal(entries, feed.ChildCount);
+    }
+
+    [Fact]
     public void A_type_without_a_preset_is_white_without_background_and_a_message_leaves_after_its_life()
     {
         view.CreateInGameMessage("+1", MessageType.SerialKiller, null, 65f);

@@ -139,4 +139,56 @@ public sealed class TrafficHandOverTests(DrivingCity shared) : IClassFixture<Dri
 
         Assert.Equal(kept, positions);
     }
+
+    // Handed to the smart cars and back, a car keeps its one engine-sound controller, heard from outside and running
+    // with each new owner, and its smart car record and behaviour runner, restarted; taken out for good (by the hero,
+    // a wreck), it leaves them behind.
+    [Fact]
+    public void A_car_handed_to_the_smart_cars_and_back_keeps_its_engine_sounds_and_record_and_a_car_taken_out_leaves_them()
+    {
+        var status = city.Add(city.Status(TrafficCity.Taxi, city.Start + new Vector3(0f, 0f, 40f))).Status!;
+        int id = status.VehicleID;
+        var engine = status.CarSoundController;
+        Assert.NotNull(engine);
+        Assert.True(engine.EngineIsRunning);
+
+        city.Traffic.TransferVehicleToSmartManager(id);
+        Assert.NotNull(city.Smart.Find(id));
+        Assert.Same(engine, status.CarSoundController);
+        Assert.True(engine.EngineIsRunning, "the smart car's driver did not start the engine");
+        Assert.False(engine.PlayerModOn);
+        Assert.Equal(1f, engine.SpatialBlend);
+
+        var record = city.Smart.Find(id)!;
+        var runner = record.BehaviourController!;
+        var (freshType, freshState) = (runner.CurrentBehaviourType, runner.CurrentState);
+        runner.CacheFloat = 5f;
+        city.Smart.SetCarBehaviour(id, CarBehaviourType.Aerostat);
+
+        Assert.True(city.Smart.ReturnToTraffic(id));
+        Assert.True(city.Traffic.IsContainsParentId(id));
+        Assert.Same(engine, status.CarSoundController);
+        Assert.True(engine.EngineIsRunning);
+        Assert.False(city.Smart.ReturnToTraffic(id));
+        // Whoever still holds the record of the stay that ended finds it empty.
+        Assert.Equal((null, null, null), (record.Status, record.BehaviourController, record.Autopilot));
+
+        // Back with the smart cars: the same record and runner, acting as a new car's.
+        city.Traffic.TransferVehicleToSmartManager(id);
+        Assert.Same(record, city.Smart.Find(id));
+        Assert.Same(runner, record.BehaviourController);
+        Assert.Equal((freshType, freshState, -1f), (runner.CurrentBehaviourType, runner.CurrentState, runner.CacheFloat));
+        Assert.NotNull(record.Autopilot);
+        Assert.Same(engine, status.CarSoundController);
+        Assert.True(engine.EngineIsRunning);
+
+        // Taken out of the smart cars for good, the car does not come back to the old record.
+        city.Smart.RemoveVehicleControl(id);
+        city.Smart.AddVehicleControl(status);
+        Assert.NotSame(record, city.Smart.Find(id));
+        Assert.True(city.Smart.ReturnToTraffic(id));
+
+        city.Traffic.RemoveVehicleControl(id);
+        Assert.Null(status.CarSoundController);
+    }
 }

@@ -20,6 +20,9 @@ public sealed partial class CommonGameView
     /// <summary>Makes one more feed entry under the parent when the pool is empty; the layout sets it.</summary>
     public Func<RectTransform, InGameMessage>? messageFactory;
 
+    // The feed's messages are short: "Return to battle!" with its seconds on a second line, amounts, "+1 LVL".
+    private const int MessageCharactersKept = 32;
+
     private readonly record struct WaitingMessage(string Text, Color Color, Sprite? Icon, Sprite? Background, float IconSize);
 
     // PERF: the waiting messages are plain records in a ring, and an entry's widgets are taken only when it shows.
@@ -87,6 +90,22 @@ public sealed partial class CommonGameView
             var last = inGameMessages[^1];
             inGameMessages.RemoveAt(inGameMessages.Count - 1);
             ReturnMessage(last);
+        }
+    }
+
+    /// <summary>
+    /// Makes the entries the feed can show at once (the cap and the one entering over it), so a message in play takes
+    /// an entry made with the view rather than building its widgets.
+    /// </summary>
+    private void PrepareMessages()
+    {
+        if (inGameMessageParent is null || messageFactory is null) return;
+        for (int i = messagePool.Count + inGameMessages.Count; i < maxMessageCount + 1; i++)
+        {
+            var entry = messageFactory(inGameMessageParent);
+            entry.Transform.LocalScale = Vector3.One;
+            entry.messageText?.Reserve(MessageCharactersKept);
+            messagePool.Push(entry);
         }
     }
 

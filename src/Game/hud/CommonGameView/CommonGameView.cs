@@ -130,6 +130,7 @@ public sealed partial class CommonGameView : BaseView, ICommonGameView, IBackBut
     {
         base.PostResolved();
         InitScrollableSelector();
+        PrepareMessages();
         ToggleQuestZoneWarning(false);
         shopDiscount?.Setup(0);
         multiKillUIEffect?.SetLocalization(localizationManager);

@@ -68,6 +68,7 @@ public sealed partial class MapManager : Behaviour, IMapManager, IPostResolved
     public static readonly Vector3 ViewportCenter = new(0.5f, 0.5f, 0f);
 
     private readonly MapMarkCollection mapMarks = new();
+    private readonly Stack<MapMark> spareMarks = new(16);
     private readonly List<MapCircle> mapCircles = new();
     private readonly List<MapSquare> mapSquares = new();
     private readonly List<MapIconType> hidedIconTypes = new();
@@ -357,7 +358,7 @@ public sealed partial class MapManager : Behaviour, IMapManager, IPostResolved
     {
         if (id == -1 || !mapMarks.TryGetMapIconByID(id, out var mark))
         {
-            mark = new MapMark(id);
+            mark = NewMark(id);
             mapMarks.Add(mark);
         }
         mark.DiscoveryKey = discoveryKey;
@@ -375,6 +376,7 @@ public sealed partial class MapManager : Behaviour, IMapManager, IPostResolved
                 {
                     // Every icon of the pool is on the map: this mark waits for a free one rather than failing its caller.
                     mapMarks.Remove(mark);
+                    spareMarks.Push(mark);
                     return;
                 }
                 obj.Layer = mapLayerNumber;
@@ -419,6 +421,15 @@ public sealed partial class MapManager : Behaviour, IMapManager, IPostResolved
         if (pointer is not null && pointer.Transform.Parent == icon.Transform) HidePointer();
         Give(icon.SceneObject);
         fullIconPools.Clear();
+        spareMarks.Push(mark);
+    }
+
+    // PERF: units and quest targets come and go on the map all through play, so removed marks are taken again.
+    private MapMark NewMark(int id)
+    {
+        if (!spareMarks.TryPop(out var mark)) return new MapMark(id);
+        mark.Reuse(id);
+        return mark;
     }
 
     private string RunningQuestName()

@@ -6,7 +6,7 @@ namespace Brivok.Ulvar.Global.Map;
 public sealed class MapMark(int id)
 {
     /// <summary>-1 for the location's static place marks.</summary>
-    public int ID { get; } = id;
+    public int ID { get; private set; } = id;
 
     public MapIconType Type;
     public Vector3 Position;
@@ -25,6 +25,24 @@ public sealed class MapMark(int id)
     public bool IsActive;
     public MapInfoType InfoType;
     public string? DiscoveryKey;
+
+    /// <summary>A removed mark taken again for another id: everything as a new mark has it.</summary>
+    internal void Reuse(int id)
+    {
+        ID = id;
+        Type = default;
+        Position = default;
+        Rotation = Quaternion.Identity;
+        SpritePack = null;
+        MapIconInstance = null;
+        LastUpdateTime = 0f;
+        LastChangeColorTime = 0f;
+        CurrentColorIndex = 0;
+        CurrentState = default;
+        IsActive = false;
+        InfoType = default;
+        DiscoveryKey = null;
+    }
 
     public void SetDrawSettings()
     {

@@ -23,6 +23,9 @@ public sealed class CarContainer : IInstancedID
         Presenter = presenter;
     }
 
+    /// <summary>The behaviour runner of the last stay, kept for the next one while the record is empty.</summary>
+    internal CarBehaviourController? KeptBehaviourController { get; set; }
+
     public CarStatus? Status { get; set; }
 
     public IComplexCarPresenter? Presenter { get; set; }

@@ -114,7 +114,7 @@ public sealed partial class SmartCarManager
         }
         for (int i = 0; i < removeIdCars.Count; i++)
         {
-            if (RemoveVehicleControl(removeIdCars[i]) is { } status) GiveToTraffic(status);
+            ReturnToTraffic(removeIdCars[i]);
         }
         if (removeIdCars.Count == 0) return;
         var quests = questVehicleAdapter?.GetActionReceiver();

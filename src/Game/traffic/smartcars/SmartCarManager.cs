@@ -198,21 +198,17 @@ public sealed partial class SmartCarManager : global::Ulvar.Engine.Objects.Behav
         presenter.Setup(context!, model, status.CurrentVehiclePalette, info.Mass, status.VehicleID, status.FreezeAmount, status.HeatAmount);
         status.RestoreData(presenter);
 
-        var container = new CarContainer(status, presenter)
+        var container = TakeRecord(status, presenter);
+        container.VehicleParent = presenter.GetCarVehicle();
+        container.Autopilot = status.CarAILogic switch
         {
-            VehicleParent = presenter.GetCarVehicle(),
-            Autopilot = status.CarAILogic switch
-            {
-                CarAILogic.SpyTarget => new SpyTargetAutopilotController(presenter, info, status.OverrideSpeedLimit),
-                CarAILogic.Racer => new RacerAutopilotController(presenter, info, status.OverrideSpeedLimit),
-                CarAILogic.Waypoints => new ForceWaypointsAutopilotController(presenter, info, status.OverrideSpeedLimit),
-                _ => new CarAutopilotController(presenter, info, status.OverrideSpeedLimit),
-            },
+            CarAILogic.SpyTarget => new SpyTargetAutopilotController(presenter, info, status.OverrideSpeedLimit),
+            CarAILogic.Racer => new RacerAutopilotController(presenter, info, status.OverrideSpeedLimit),
+            CarAILogic.Waypoints => new ForceWaypointsAutopilotController(presenter, info, status.OverrideSpeedLimit),
+            _ => new CarAutopilotController(presenter, info, status.OverrideSpeedLimit),
         };
         container.VehicleParent?.SetEbrake(0f);
         if (info.MainGunAvailable) container.WeaponController = BuildGun(container, status, info);
-        container.BehaviourController = new CarBehaviourController(container, this, playerManager, npcManager, poolManager, holdingForceManager,
-            mapManager, pathfindManager, trafficManager, waterManager, questVehicleAdapter, soundManager, transformerManager, roadManager);
 
         var root = presenter.GetRootGameObject().Transform;
         if (status.CarSoundController is { } sound)
@@ -226,6 +222,26 @@ public sealed partial class SmartCarManager : global::Ulvar.Engine.Objects.Behav
         }
         if (status.CarSoundController is { } engine && (transformerManager?.IsTransformer(status.VehicleID) == true || status.NPCs.IsAnyExist()))
             engine.EngineStartup(true);
+        return container;
+    }
+
+    // PERF: a car handed between traffic and the smart cars comes back to its emptied record and behaviour runner,
+    // restarted, rather than getting new ones; a runner made for another manager's scene is not taken.
+    private CarContainer TakeRecord(CarStatus status, IComplexCarPresenter presenter)
+    {
+        if (status.SmartCarRecord is { Status: null, KeptBehaviourController: { } kept } record && ReferenceEquals(kept.SmartCarMng, this))
+        {
+            record.Status = status;
+            record.Presenter = presenter;
+            record.KeptBehaviourController = null;
+            kept.Restart();
+            record.BehaviourController = kept;
+            return record;
+        }
+        var container = new CarContainer(status, presenter);
+        container.BehaviourController = new CarBehaviourController(container, this, playerManager, npcManager, poolManager, holdingForceManager,
+            mapManager, pathfindManager, trafficManager, waterManager, questVehicleAdapter, soundManager, transformerManager, roadManager);
+        status.SmartCarRecord = container;
         return container;
     }
 
@@ -283,7 +299,17 @@ public sealed partial class SmartCarManager : global::Ulvar.Engine.Objects.Behav
 
     // ---- releasing -----------------------------------------------------------------------------
 
-    public VehicleStatus? RemoveVehicleControl(int id)
+    public VehicleStatus? RemoveVehicleControl(int id) => Release(id, keepSound: false);
+
+    /// <summary>Lets the car go and gives it to ambient traffic, its engine sounds silenced and kept for traffic; false for an id not managed.</summary>
+    public bool ReturnToTraffic(int id)
+    {
+        if (Release(id, keepSound: true) is not { } status) return false;
+        GiveToTraffic(status);
+        return true;
+    }
+
+    private VehicleStatus? Release(int id, bool keepSound)
     {
         var container = Find(id);
         if (container is null) return null;
@@ -293,7 +319,8 @@ public sealed partial class SmartCarManager : global::Ulvar.Engine.Objects.Behav
         managedCars.Remove(container);
         // A grace belongs to the stay it was given in, so the table holds managed cars only.
         policeCarLifeTime.Remove(id);
-        status.ResetSoundController();
+        if (keepSound) status.RestartSoundController();
+        else status.ResetSoundController();
         status.SaveData(presenter);
         ReleaseNPCViews(container);
         if (status.SpecificProcessSoundID != -1)
@@ -307,9 +334,13 @@ public sealed partial class SmartCarManager : global::Ulvar.Engine.Objects.Behav
         container.Presenter = null;
         container.VehicleParent = null;
         container.Autopilot = null;
+        // Only a car given to traffic is likely back; a wreck or a car of another owner does not hold this scene's runner.
+        if (keepSound) container.KeptBehaviourController = container.BehaviourController;
+        else status.SmartCarRecord = null;
         container.BehaviourController = null;
         container.DamageVFXParameters = new();
         container.WeaponController = null;
+        container.NpcShootController = null;
         return status;
     }
 

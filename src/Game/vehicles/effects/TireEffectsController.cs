@@ -65,6 +65,9 @@ public sealed partial class TireEffectsController : Behaviour
     /// <summary>Every mark alive, growing or fading, oldest first.</summary>
     public IReadOnlyList<TireMark> TireMarks => tireMarks;
 
+    /// <summary>Marks made so far, alive or spare.</summary>
+    public int MarksMade => markPool.Made;
+
     /// <summary>The water sound's playback, −1 when none plays.</summary>
     public int SoundId => soundId;
 
@@ -84,6 +87,13 @@ public sealed partial class TireEffectsController : Behaviour
         // Played once here, so that later emissions find a live instance under this transform.
         vfxManager?.PlayEffect(tireSmokeVFXParameters);
         vfxManager?.PlayEffect(tireFireVFXParameters);
+    }
+
+    /// <summary>Makes <paramref name="count"/> marks now, so the skids of play take them rather than make them.</summary>
+    public void PrepareMarks(int count)
+    {
+        markPool.Prepare(count);
+        tireMarks.EnsureCapacity(count);
     }
 
     /// <summary>Starts tracking the view (with marks when asked), or stops when it is none.</summary>

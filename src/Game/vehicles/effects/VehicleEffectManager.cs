@@ -18,6 +18,12 @@ public sealed class VehicleEffectManager : Behaviour, IVehicleEffectManager, IPo
     /// <summary>AI cars with effects at once, when the scene sets no controllers of its own.</summary>
     public const int DefaultNpcControllerCount = 4;
 
+    /// <summary>
+    /// Skid marks the player's controller makes with the scene. Driving back and forth down the avenue for a minute and
+    /// a half has 13 alive at once at the most (a mark waits 10 s and fades in one), each about 11 KB of arrays.
+    /// </summary>
+    public const int PlayerMarksKept = 16;
+
     [Inject] private IVFXManager? vfxManager = null;
     [Inject] private IWaterManager? waterManager = null;
     [Inject] private ISoundManager? soundManager = null;
@@ -49,6 +55,7 @@ public sealed class VehicleEffectManager : Behaviour, IVehicleEffectManager, IPo
         if (waterManager is null) LogMissing("IWaterManager", "wheels never splash");
         if (playerManager is null) LogMissing("IPlayerManager", "splashes of the player's car take the AI cars' ids");
         tireEffectsControllerPlayer!.Init(vfxManager, waterManager, soundManager, playerManager);
+        tireEffectsControllerPlayer.PrepareMarks(PlayerMarksKept);
         foreach (var controller in tireEffectsControllers) controller.Init(vfxManager, waterManager, soundManager, playerManager);
     }
 

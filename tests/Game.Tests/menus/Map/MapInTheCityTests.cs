@@ -102,9 +102,10 @@ public sealed class MapInTheCityTests
     {
         using var city = new DeliveryCity();
         var map = (MapManager)city.World.Bean<IMapManager>();
-        var places = new List<MapMark>();
+        // Marks are taken again once removed, so the city's place marks are known by where and what they are.
+        var places = new List<(Vector3, MapIconType)>();
         for (int i = 0; i < map.Marks.Count; i++)
-            if (map.Marks[i].ID == -1) places.Add(map.Marks[i]);
+            if (map.Marks[i].ID == -1) places.Add((map.Marks[i].Position, map.Marks[i].Type));
         Assert.NotEmpty(places);
         map.SetMapIconSquare(-1, Vector3.Zero, new Vector2(5f, 5f), Quaternion.Identity, Color.White, 0);
         var flat = map.CurrentObjectMap!;
@@ -113,7 +114,8 @@ public sealed class MapInTheCityTests
         var scenes = city.World.Bean<Global.ILoadSceneManager>();
         Assert.True(city.StepUntil(() => scenes.IsLocationSceneLoaded(Global.LoadScene.LocationScene.CasinoLocation), 400), "the casino did not load");
         city.Steps(5);
-        for (int i = 0; i < map.Marks.Count; i++) Assert.DoesNotContain(map.Marks[i], places);
+        for (int i = 0; i < map.Marks.Count; i++)
+            if (map.Marks[i].ID == -1) Assert.DoesNotContain((map.Marks[i].Position, map.Marks[i].Type), places);
         Assert.Empty(map.Squares);
         Assert.True(flat.IsDestroyed);
         Assert.True(map.IsMapObjectCreated());

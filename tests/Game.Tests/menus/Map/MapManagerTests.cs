@@ -108,6 +108,33 @@ public sealed class MapManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_mark_set_after_one_went_starts_as_a_new_one_and_costs_no_bytes_once_the_map_has_had_as_many()
+    {
+        w.Focus();
+        float start = w.Now;
+        while (w.Now - start < 3.6f)
+        {
+            w.Map.SetMapIcon(21, MapIconType.PoliceCar, Vector3.Zero, None, MapIconTemplateType.Common, "somewhere");
+            w.Step();
+        }
+        w.Map.RemoveMapMark(21);
+
+        w.Map.SetMapIcon(22, MapIconType.RedDot, new Vector3(3f, 0f, 0f), None, MapIconTemplateType.Common);
+        var fresh = w.Mark(22);
+        Assert.False(w.Map.TryGetMark(21, out _));
+        Assert.Equal((22, MapIconType.RedDot, 0, (string?)null, true), (fresh.ID, fresh.Type, fresh.CurrentColorIndex, fresh.DiscoveryKey, fresh.IsActive));
+
+        // Units come and go on the map all through play.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int id = 23; id < 33; id++)
+        {
+            w.Map.RemoveMapMark(id - 1);
+            w.Map.SetMapIcon(id, MapIconType.RedDot, Vector3.Zero, None, MapIconTemplateType.Common);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_pause_keeps_marks_and_a_hidden_unrefreshed_mark_still_expires()
     {
         w.Focus();

@@ -46,6 +46,9 @@ public class TireEffectsTests
         }
 
         Assert.True(marks.Count >= 4, $"only {marks.Count} marks after sliding {z:0} m");
+        // The marks were made with the scene, so a skid in play makes none.
+        Assert.Equal(VehicleEffectManager.PlayerMarksKept, world.Manager.PlayerController.MarksMade);
+        Assert.All(world.Manager.NpcControllers, c => Assert.Equal(0, c.MarksMade));
         for (int k = 0; k < 3; k++)
         {
             var mark = marks[k];

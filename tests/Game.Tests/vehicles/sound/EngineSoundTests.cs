@@ -205,4 +205,47 @@ public sealed class EngineSoundTests
         Assert.Equal(-1, controller.TrafficId);
         Assert.Empty(controller.RegisteredIds);
     }
+
+    // A car handed from traffic to the smart cars keeps its controller: after the restart it must be a new one in all
+    // but identity, whatever it was doing, or the next owner hears the last owner's revs, mode or blend.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_restarted_controller_stops_its_sounds_and_then_sounds_as_a_new_one(bool playerModeBefore)
+    {
+        var set = Set(4);
+        var used = Started(set, playerModeBefore);
+        used.SetRpmPercentage(0.8f);
+        for (int i = 0; i < 30; i++) used.Update(Frame);
+        used.SetPlayerMod(!playerModeBefore, fast: false);
+        used.EngineInwater = true;
+        used.Update(Frame);
+        Assert.NotEmpty(sounds.All);
+
+        used.Restart();
+
+        Assert.Empty(sounds.Alive);
+        Assert.Empty(used.RegisteredIds);
+        Assert.False(used.EngineIsRunning);
+        used.Update(Frame);
+        Assert.Empty(sounds.Alive);
+
+        var freshSounds = new PlaybackLog();
+        var fresh = new CarSoundController(null, freshSounds, false, set);
+        int before = sounds.All.Count;
+        foreach (var (controller, player) in new[] { (used, false), (fresh, false), (used, true), (fresh, true) })
+        {
+            if (player) controller.SetPlayerMod(true, fast: false);
+            controller.EngineStartup(true);
+            controller.SetRpmPercentage(0.3f);
+            for (int i = 0; i < 20; i++) controller.Update(Frame);
+        }
+
+        Assert.Equal(fresh.LastRpmPercentage, used.LastRpmPercentage);
+        Assert.Equal(fresh.SpatialBlend, used.SpatialBlend);
+        Assert.Equal(fresh.PlayerModOn, used.PlayerModOn);
+        static string Heard(IEnumerable<PlaybackLog.Playback> playbacks) =>
+            string.Join(", ", playbacks.Select(p => $"{p.Name} {p.Volume:0.###} {p.Pitch:0.###} {p.SpatialBlend:0.###} {p.Alive}"));
+        Assert.Equal(Heard(freshSounds.All), Heard(sounds.All.Skip(before)));
+    }
 }

@@ -58,7 +58,13 @@ public sealed class LevelAnalyticsManager : Behaviour, ILevelAnalyticsManager, I
     private bool started;
 
     /// <summary>The handler of the type.</summary>
-    public BaseLevelAnalyticsHandler Handler(GameEventType type) => Array.Find(handlers, h => h.EventType == type)!;
+    // A plain loop: the play period's check asks this every few seconds, and a predicate would be a closure a call.
+    public BaseLevelAnalyticsHandler Handler(GameEventType type)
+    {
+        foreach (var handler in handlers)
+            if (handler.EventType == type) return handler;
+        return null!;
+    }
 
     public void PostResolved()
     {

@@ -95,6 +95,15 @@ public sealed class CarBehaviourController
         currentState = behaviourGraph?.StartState;
     }
 
+    /// <summary>As a new runner: no graph, no state, the timer unset; for a car that comes back to the same manager.</summary>
+    internal void Restart()
+    {
+        behaviourGraph = null;
+        currentState = null;
+        CurrentBehaviourType = CarBehaviourType.None;
+        CacheFloat = -1f;
+    }
+
     /// <summary>One frame of the graph.</summary>
     public void UpdateProcess()
     {

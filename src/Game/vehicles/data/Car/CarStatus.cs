@@ -35,6 +35,12 @@ public class CarStatus : VehicleStatus
     /// <summary>The car's engine sounds, when an owner has made them; they may travel with the car.</summary>
     public CarSoundController? CarSoundController { get; set; }
 
+    /// <summary>
+    /// The smart cars' record of this car, kept while another owner has it (emptied) and filled again when it comes
+    /// back, so a car handed to and fro is not given a new record each time.
+    /// </summary>
+    internal SmartCars.CarContainer? SmartCarRecord { get; set; }
+
     /// <summary>The road point the car was driving to when traffic last let it go.</summary>
     public Vector3 LastTrafficNodePosition { get; set; }
 
@@ -44,6 +50,9 @@ public class CarStatus : VehicleStatus
         BeaconLightEnable = presenter.IsBeaconLightEnable();
         BeaconLightInWater = presenter.IsBeaconLightInWater();
     }
+
+    /// <summary>Silences the engine sounds and keeps them, as new, for the car's next owner.</summary>
+    public void RestartSoundController() => CarSoundController?.Restart();
 
     public override void ResetSoundController()
     {

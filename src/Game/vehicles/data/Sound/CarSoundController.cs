@@ -42,6 +42,16 @@ public class CarSoundController : EngineSoundController
     /// <summary>Asks for a rev fraction; the voiced one follows smoothly. Below 0 counts as 0.</summary>
     public void SetRpmPercentage(float value) => changedRpmPercentage = MathF.Max(value, 0f);
 
+    public override void Restart()
+    {
+        base.Restart();
+        partToPlaybackId.Clear();
+        Array.Clear(layers);
+        lastRpmPercentage = 0f;
+        changedRpmPercentage = 0f;
+        trafficId = -1;
+    }
+
     protected override void EngineStartupHandler()
     {
         if (!string.IsNullOrEmpty(carSound.StartupSound)) Play(carSound.StartupSound);

@@ -166,6 +166,28 @@ public abstract class EngineSoundController : IDisposable
         registeredIds.Remove(id);
     }
 
+    /// <summary>
+    /// Stops every playback and starts over as a new controller heard from outside, not running and following nothing,
+    /// so a car handed from one owner to the next keeps its controller instead of getting a new one.
+    /// </summary>
+    public virtual void Restart()
+    {
+        if (soundManager is not null)
+        {
+            foreach (var id in registeredIds) soundManager.Stop(id);
+        }
+        registeredIds.Clear();
+        target = null;
+        hasTarget = false;
+        playerModOn = false;
+        changeMod = false;
+        spatialBlend = 1f;
+        needOffPlayerMode = false;
+        needOffNonPlayerMode = false;
+        engineIsRunning = false;
+        EngineInwater = false;
+    }
+
     public virtual void Dispose()
     {
         if (soundManager is not null)

@@ -5,7 +5,6 @@ public sealed class ReturnCarToTraffic : CarAction
 {
     public override void DoAction(CarBehaviourController controller)
     {
-        var status = controller.SmartCarMng.RemoveVehicleControl(controller.Car.Status!.VehicleID);
-        if (status is not null) controller.SmartCarMng.GiveToTraffic(status);
+        controller.SmartCarMng.ReturnToTraffic(controller.Car.Status!.VehicleID);
     }
 }
