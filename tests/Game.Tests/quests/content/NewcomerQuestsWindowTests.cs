@@ -28,12 +28,15 @@ public sealed class NewcomerQuestsWindowTests(ITestOutputHelper output)
     // In the open city by the home: at Jo's start point the offer shows and Enter takes it; the objective stands on
     // the card with the yard's mark. At the yard the thugs stand down the sidewalk to his left (west) and shoot, the
     // nearest in the way of the other two: the mouse swings the view round onto him, a little low, and the pistol the
-    // city hands him fires with aim held; once he is down the view is raised onto the two behind him, 13-15 m off. The
-    // buttons are held well past the last one's fall (about frame 580) and let go while the result is up; the
+    // city hands him fires with aim held; once he is down the view is raised onto the two behind him, 13-15 m off, and
+    // swept back and forth over about 4° across them as a player tracks them (they step aside, a frame's shift in the load moving
+    // where). The buttons are held well past the last one's fall and let go while the result is up; the
     // result's Continue and Accept are clicked. The reports tell his money and his health.
     private const string Main1 = "1 wait-city; 2 report; 20 teleport quest/Main_1/Start; 25 wait-on-foot; 60 shot offer; 70 Enter; 100 shot objective; " +
         "130 teleport quest/Main_1/Yard; 131 wait-on-foot; 133-137 Mouse.Move=-690,50; 141-760 Mouse.Right; 145-760 Mouse.Left; 160 shot thugs; " +
-        "301-303 Mouse.Move=15,-45; 761 wait-quest-result; 791 shot completed; 801 click Continue Button; 911 click Accept Button; 991 report";
+        "301-303 Mouse.Move=15,-45; 320-339 Mouse.Move=12,0; 340-379 Mouse.Move=-12,0; 380-419 Mouse.Move=12,0; 420-459 Mouse.Move=-12,0; " +
+        "460-499 Mouse.Move=12,0; 500-539 Mouse.Move=-12,0; 540-579 Mouse.Move=12,0; 580-619 Mouse.Move=-12,0; 620-659 Mouse.Move=12,0; " +
+        "660-699 Mouse.Move=-12,0; 700-739 Mouse.Move=12,0; 761 wait-quest-result; 791 shot completed; 801 click Continue Button; 911 click Accept Button; 991 report";
 
     // The stay-alive offer would hold a fight under its question.
     private static readonly SharedGameRun Run = new("newcomer-quests", [new("tutorial", Tutorial), new("main1", Main1)],
