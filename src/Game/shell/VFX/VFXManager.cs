@@ -32,7 +32,7 @@ public sealed class VFXManager : Behaviour, IVFXManager, IPostResolved
     private bool hideBlood;
     private int effectIndex = -1;
     private bool pooled = true;
-    private int poolFrame;
+    private int poolFrame, filled;
 
     public void PostResolved()
     {
@@ -52,41 +52,44 @@ public sealed class VFXManager : Behaviour, IVFXManager, IPostResolved
             // The first definition of an id serves it.
             indexMap.TryAdd(effect.Type, i);
         }
-        // Filling the pools is most of this start, and the menu's first picture shows no effect: it waits a few
-        // frames, or for the first request that comes sooner.
+        // Filling the pools is most of this start, and the menu's first picture shows no effect: they are filled a
+        // few at a time from a few frames on, all at once at the first request that comes sooner.
         pooled = false;
+        filled = 0;
         poolFrame = Time.FrameCount + PoolAfterFrames;
     }
 
     /// <summary>
-    /// How many frames after the start the pools are filled: the start's frame and the next step run before the
+    /// How many frames after the start the pools begin to fill: the start's frame and the next step run before the
     /// menu's first picture is shown.
     /// </summary>
     public const int PoolAfterFrames = 2;
 
+    /// <summary>How many definitions a frame fills, so no frame of the menu's first second takes them all.</summary>
+    public const int PooledPerFrame = 16;
+
     /// <summary>Whether every definition has its pool and is stepped; requests and the late step see to it.</summary>
     public bool IsPooled => pooled;
 
-    private void Pool()
+    private void Pool() => Fill(int.MaxValue);
+
+    private void Fill(int count)
     {
         if (pooled) return;
-        pooled = true;
-        for (int i = 0; i < effects!.Length; i++)
+        // In the definitions' order, so the stepped ones keep it whichever way they were filled.
+        for (; filled < effects!.Length && count > 0; filled++, count--)
         {
-            var effect = effects[i];
+            var effect = effects[filled];
             effect.Init(poolManager!);
             if (effect.NeedUpdate) updatables.Add(effect);
         }
+        pooled = filled == effects.Length;
     }
 
     protected override void LateUpdate()
     {
-        if (!pooled)
-        {
-            if (Time.FrameCount < poolFrame) return;
-            Pool();
-        }
-        // PERF: indexed loop over a list fixed at start.
+        if (!pooled && Time.FrameCount >= poolFrame) Fill(PooledPerFrame);
+        // PERF: indexed loop over a list that only grows while the pools fill.
         for (int i = 0; i < updatables.Count; i++) updatables[i].LateUpdateProcess();
     }
 

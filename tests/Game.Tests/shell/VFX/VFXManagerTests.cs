@@ -120,7 +120,7 @@ public class VFXManagerTests
         using (var quiet = new VFXWorld(definitions))
         {
             Assert.False(quiet.Service.IsPooled, "the pools were filled in the start itself");
-            quiet.Step(VFXManager.PoolAfterFrames + 1);
+            quiet.Step(VFXManager.PoolAfterFrames + 2);
             Assert.True(quiet.Service.IsPooled, "nobody asked, and the pools were still empty frames later");
         }
 
