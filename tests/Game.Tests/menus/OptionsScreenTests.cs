@@ -188,4 +188,17 @@ public sealed class OptionsScreenTests : PastTutorialMenu
         var id = Assert.Single(info.Lines, l => l.TitleText!.Value.StartsWith("Your Firebase Installation ID: ", StringComparison.Ordinal));
         Assert.EndsWith(firebase.GetInstallationsID()!, id.TitleText!.Value, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_balance_version_told_before_the_info_panel_ever_opened_comes_after_its_own_lines()
+    {
+        var info = Bean<InfoView>();
+        info.SetBalanceVersion("1.0", "2.0");
+
+        var texts = info.Lines.Select(l => l.TitleText!.Value).ToList();
+        Assert.Equal(["Your balance level: 1.0", "Your balance cheats: 2.0"], texts.TakeLast(2));
+        Assert.Equal("Your User ID: " + Bean<Global.Platform.IInstallationIdService>().GetDeviceId(), texts[^3]);
+        Assert.Contains(Bean<Common.Database.IDatabaseManager>().GetAllInfoByType<Global.Sound.Radio.RadioStationInfo>()
+            .First(s => s.GetName() != InfoView.TurnOffRadioName && s.GetRadioType() == Global.Sound.Radio.RadioType.Radio).GetName(), texts);
+    }
 }

@@ -47,12 +47,24 @@ public sealed class InfoView : BaseView, IInfoView, IBackButtonListener
     private bool built;
 
     /// <summary>Every entry in the order it was added.</summary>
-    public IReadOnlyList<InfoItem> Lines => lines;
+    public IReadOnlyList<InfoItem> Lines
+    {
+        get
+        {
+            Build();
+            return lines;
+        }
+    }
 
     public override void PostResolved()
     {
         base.PostResolved();
         backButton?.OnClick.AddListener(BackButtonClick);
+        // The list is built at its first need, not in the menu's start: nobody sees it before the panel opens.
+    }
+
+    private void Build()
+    {
         if (!built) Init();
     }
 
@@ -73,6 +85,7 @@ public sealed class InfoView : BaseView, IInfoView, IBackButtonListener
 
     public override void Open()
     {
+        Build();
         base.Open();
         // The list is built before the texts are read, so the titles are looked up again as it shows.
         foreach (var (line, key) in trackLines)
@@ -87,6 +100,8 @@ public sealed class InfoView : BaseView, IInfoView, IBackButtonListener
 
     public void SetBalanceVersion(string levelsVersion, string cheatsVersion)
     {
+        // After the list's own lines, whenever the document came.
+        Build();
         AddUserLine("Your balance level: " + levelsVersion, isTitle: false);
         AddUserLine("Your balance cheats: " + cheatsVersion, isTitle: false);
     }

@@ -25,6 +25,8 @@ public static class SettingsReadAhead
         (Statistics.GameStatisticsSettings.AssetName, folder => Statistics.GameStatisticsSettings.Load(folder)),
         (ShopUIPanel.ShopScreenSettings.AssetName, folder => ShopUIPanel.ShopScreenSettings.LoadFrom(folder)),
         (ShopCatalogueSettings.AssetName, folder => ShopCatalogueSettings.LoadFrom(folder)),
+        (Shop.ShopUISettings.AssetName, folder => Shop.ShopUISettings.LoadFrom(folder)),
+        (RarityManager.AssetName, folder => RarityManager.Load(folder)),
         (Common.Mannequin.MainMenuPreviewInfo.AssetName, folder => Common.Mannequin.MainMenuPreviewInfo.LoadFrom(folder)),
         (Achievements.AchievementManager.RewardsAsset, folder => DataFiles.Load(folder, Achievements.AchievementManager.RewardsAsset,
             json => JsonSerializer.Deserialize<Achievements.AchievementRewardInfo>(json, DataFiles.FieldOptions))),

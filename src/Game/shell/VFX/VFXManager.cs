@@ -1,5 +1,6 @@
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common.Pool;
+using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 
@@ -30,12 +31,15 @@ public sealed class VFXManager : Behaviour, IVFXManager, IPostResolved
     private readonly List<BaseVFX> updatables = new();
     private bool hideBlood;
     private int effectIndex = -1;
+    private bool pooled = true;
+    private int poolFrame, filled;
 
     public void PostResolved()
     {
         indexMap.Clear();
         Array.Clear(recentIds);
         updatables.Clear();
+        pooled = true;
         if (poolManager is null)
         {
             EngineLog.Error("VFXManager needs IPoolManager; the global context has none, so no visual effect will show. Add the pool service to the global context's beans.");
@@ -45,16 +49,47 @@ public sealed class VFXManager : Behaviour, IVFXManager, IPostResolved
         for (int i = 0; i < effects.Length; i++)
         {
             var effect = effects[i];
-            effect.Init(poolManager);
             // The first definition of an id serves it.
             indexMap.TryAdd(effect.Type, i);
+        }
+        // Filling the pools is most of this start, and the menu's first picture shows no effect: they are filled a
+        // few at a time from a few frames on, all at once at the first request that comes sooner.
+        pooled = false;
+        filled = 0;
+        poolFrame = Time.FrameCount + PoolAfterFrames;
+    }
+
+    /// <summary>
+    /// How many frames after the start the pools begin to fill: the start's frame and the next step run before the
+    /// menu's first picture is shown.
+    /// </summary>
+    public const int PoolAfterFrames = 2;
+
+    /// <summary>How many definitions a frame fills, so no frame of the menu's first second takes them all.</summary>
+    public const int PooledPerFrame = 16;
+
+    /// <summary>Whether every definition has its pool and is stepped; requests and the late step see to it.</summary>
+    public bool IsPooled => pooled;
+
+    private void Pool() => Fill(int.MaxValue);
+
+    private void Fill(int count)
+    {
+        if (pooled) return;
+        // In the definitions' order, so the stepped ones keep it whichever way they were filled.
+        for (; filled < effects!.Length && count > 0; filled++, count--)
+        {
+            var effect = effects[filled];
+            effect.Init(poolManager!);
             if (effect.NeedUpdate) updatables.Add(effect);
         }
+        pooled = filled == effects.Length;
     }
 
     protected override void LateUpdate()
     {
-        // PERF: indexed loop over a list fixed at start.
+        if (!pooled && Time.FrameCount >= poolFrame) Fill(PooledPerFrame);
+        // PERF: indexed loop over a list that only grows while the pools fill.
         for (int i = 0; i < updatables.Count; i++) updatables[i].LateUpdateProcess();
     }
 
@@ -92,7 +127,12 @@ public sealed class VFXManager : Behaviour, IVFXManager, IPostResolved
     public void HideBlood(bool hide) => hideBlood = hide;
 
     /// <summary>The definition serving an id, or null (tests and tools).</summary>
-    public BaseVFX? GetDefinition(string id) => id is not null && IndexOf(id, out int index) ? effects![index] : null;
+    public BaseVFX? GetDefinition(string id)
+    {
+        if (id is null || !IndexOf(id, out int index)) return null;
+        Pool();
+        return effects![index];
+    }
 
     private bool Served(VFXParameters parameters, bool respectHiddenBlood)
     {
@@ -101,6 +141,7 @@ public sealed class VFXManager : Behaviour, IVFXManager, IPostResolved
         if (string.IsNullOrEmpty(id) || id == VisualEffectType.None) return false;
         if (respectHiddenBlood && hideBlood && id == VisualEffectType.HitBlood) return false;
         if (!IndexOf(id, out int index)) return false;
+        Pool();
         effectIndex = index;
         return true;
     }

@@ -114,6 +114,27 @@ public class VFXManagerTests
     }
 
     [Fact]
+    public void The_pools_fill_a_few_frames_after_the_start_unless_a_request_comes_first()
+    {
+        var definitions = Json(Def(Sparks, extra: ", \"lifeTime\": 0.5, \"initPoolCount\": 2"));
+        using (var quiet = new VFXWorld(definitions))
+        {
+            Assert.False(quiet.Service.IsPooled, "the pools were filled in the start itself");
+            quiet.Step(VFXManager.PoolAfterFrames + 2);
+            Assert.True(quiet.Service.IsPooled, "nobody asked, and the pools were still empty frames later");
+        }
+
+        // A request in the start's own frame finds its effect whole: pooled, shown and stepped to its end of life.
+        using var early = new VFXWorld(definitions);
+        Assert.False(early.Service.IsPooled);
+        early.Manager.PlayEffect(new SimplePointVFXParameters(Sparks));
+        Assert.True(early.Service.IsPooled);
+        Assert.True(early.Single(Sparks).SceneObject.ActiveInHierarchy);
+        early.Step((int)(1f / ShellWorld.Step));
+        Assert.Empty(early.Live(Sparks));
+    }
+
+    [Fact]
     public void A_lifetime_counts_game_time_from_the_last_play_and_stands_still_while_paused()
     {
         using var world = new VFXWorld(Json(Def(Sparks, extra: ", \"lifeTime\": 2")));
