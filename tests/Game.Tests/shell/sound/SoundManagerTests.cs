@@ -42,7 +42,9 @@ public sealed class SoundManagerTests : IDisposable
     {
         world.Global.GetBean<Global.NavigationUIToolbar.NavigationToolbarView>()!.Close();
         var sound = (SoundManager)world.Global.GetBean<ISoundManager>()!;
-        world.Runtime.StepUntil(() => sound.ActivePlaybackCount == 0, 100, ShellWorld.Step);
+        // The effects fill their pools over the menu's first frames: the game plays its first sounds after that.
+        var effects = (Global.VFX.VFXManager)world.Global.GetBean<Global.VFX.IVFXManager>()!;
+        world.Runtime.StepUntil(() => sound.ActivePlaybackCount == 0 && effects.IsPooled, 100, ShellWorld.Step);
         return sound;
     }
 
