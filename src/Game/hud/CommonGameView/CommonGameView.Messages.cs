@@ -99,22 +99,21 @@ public sealed partial class CommonGameView
     /// </summary>
     private void PrepareMessages()
     {
-        if (inGameMessageParent is null || messageFactory is null) return;
         for (int i = messagePool.Count + inGameMessages.Count; i < maxMessageCount + 1; i++)
         {
-            var entry = messageFactory(inGameMessageParent);
-            entry.Transform.LocalScale = Vector3.One;
-            entry.messageText?.Reserve(MessageCharactersKept);
+            if (MakeMessage() is not { } entry) return;
             messagePool.Push(entry);
         }
     }
 
-    private InGameMessage? TakeMessage()
+    private InGameMessage? TakeMessage() => messagePool.Count > 0 ? messagePool.Pop() : MakeMessage();
+
+    private InGameMessage? MakeMessage()
     {
-        if (messagePool.Count > 0) return messagePool.Pop();
         if (inGameMessageParent is null || messageFactory is null) return null;
         var entry = messageFactory(inGameMessageParent);
         entry.Transform.LocalScale = Vector3.One;
+        entry.messageText?.Reserve(MessageCharactersKept);
         return entry;
     }
 
