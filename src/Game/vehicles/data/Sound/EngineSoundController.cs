@@ -172,11 +172,7 @@ public abstract class EngineSoundController : IDisposable
     /// </summary>
     public virtual void Restart()
     {
-        if (soundManager is not null)
-        {
-            foreach (var id in registeredIds) soundManager.Stop(id);
-        }
-        registeredIds.Clear();
+        StopAll();
         target = null;
         hasTarget = false;
         playerModOn = false;
@@ -190,12 +186,17 @@ public abstract class EngineSoundController : IDisposable
 
     public virtual void Dispose()
     {
+        StopAll();
+        GC.SuppressFinalize(this);
+    }
+
+    private void StopAll()
+    {
         if (soundManager is not null)
         {
             foreach (var id in registeredIds) soundManager.Stop(id);
         }
         registeredIds.Clear();
-        GC.SuppressFinalize(this);
     }
 
     protected virtual void EngineStartupHandler()
