@@ -75,6 +75,16 @@ public sealed class MeshMapTests
             Assert.True(log.Contains($"Location '{LocationScene.MainLocation}': preparing its load ahead failed ({why})"));
         }
         Assert.Same(assets, LocationAssets.Get(LocationScene.MainLocation));
+
+        // A step asked while another is under way (the start's own, say) runs after it, and its task waits for it.
+        using var held = new ManualResetEventSlim();
+        var first = LocationAssets.Prefetch(LocationScene.MainLocation, then: _ => held.Wait(TimeSpan.FromSeconds(30)));
+        bool secondRan = false;
+        var second = LocationAssets.Prefetch(LocationScene.MainLocation, then: _ => secondRan = true);
+        Assert.False(second.IsCompleted);
+        held.Set();
+        await Task.WhenAll(first, second).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.True(secondRan);
     }
 
     private static global::Ulvar.Engine.Rendering.Bounds Bounds(ReadOnlySpan<Vector3> points)

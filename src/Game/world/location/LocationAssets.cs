@@ -18,7 +18,7 @@ public sealed class LocationAssets
     private static readonly object Gate = new();
     // Lazy, so a load on the main thread waits for a read already under way on a worker instead of doing it twice.
     private static readonly Dictionary<string, Lazy<LocationAssets>> Loaded = new(StringComparer.Ordinal);
-    private static readonly HashSet<Lazy<LocationAssets>> Prefetching = [];
+    private static readonly Dictionary<Lazy<LocationAssets>, Task> Prefetching = [];
     // Data read by someone else (the start-up check) and not meshed yet: at most one per location.
     private static readonly Dictionary<string, (string Folder, LocationData Data)> Offered = new(StringComparer.Ordinal);
 
@@ -75,32 +75,34 @@ public sealed class LocationAssets
     /// <summary>
     /// Starts reading and meshing the location on a worker thread, so a later <see cref="Get"/> finds it made. A read
     /// that fails is forgotten: the load that needs it reads again and reports the failure where it happens.
-    /// <paramref name="then"/> runs on the same worker once the assets are made, for more of the load's pure data (also
-    /// when they were made already); it is skipped while a read ahead is under way, and a failure in it is logged and
-    /// left to the load. The task ends when the worker has (and never fails).
+    /// <paramref name="then"/> runs on a worker once the assets are made, for more of the load's pure data (also when
+    /// they were made already, and after a read ahead already under way); a failure in it is logged and left to the
+    /// load. The task ends when the worker has (and never fails).
     /// </summary>
     public static Task Prefetch(string scene, string? dataFolder = null, Action<LocationAssets>? then = null)
     {
         var entry = Entry(scene, dataFolder);
+        Task? underWay;
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         lock (Gate)
         {
             if (entry.IsValueCreated && then is null) return Task.CompletedTask;
-            if (!Prefetching.Add(entry)) return Task.CompletedTask;
+            // One read at a time: a step asked meanwhile waits for it rather than being dropped (a failed read was
+            // told by the worker that tried it).
+            if (Prefetching.TryGetValue(entry, out underWay))
+            {
+                if (then is null) return underWay;
+            }
+            else Prefetching[entry] = done.Task;
         }
-        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        if (underWay is not null)
+            return underWay.ContinueWith(_ => { if (entry.IsValueCreated) RunAhead(scene, then!, entry.Value); },
+                CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         new Thread(() =>
         {
             try
             {
-                if (!TryRead(scene, entry, out var assets)) return;
-                try
-                {
-                    then?.Invoke(assets);
-                }
-                catch (Exception e)
-                {
-                    EngineLog.Warning($"Location '{scene}': preparing its load ahead failed ({e.Message}); the load does it again.");
-                }
+                if (TryRead(scene, entry, out var assets) && then is not null) RunAhead(scene, then, assets);
             }
             finally
             {
@@ -109,6 +111,18 @@ public sealed class LocationAssets
             }
         }) { IsBackground = true, Name = $"Location {scene}" }.Start();
         return done.Task;
+    }
+
+    private static void RunAhead(string scene, Action<LocationAssets> then, LocationAssets assets)
+    {
+        try
+        {
+            then(assets);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Warning($"Location '{scene}': preparing its load ahead failed ({e.Message}); the load does it again.");
+        }
     }
 
     private static bool TryRead(string scene, Lazy<LocationAssets> entry, out LocationAssets assets)
