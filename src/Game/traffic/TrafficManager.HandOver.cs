@@ -98,7 +98,8 @@ public sealed partial class TrafficManager
         if (car.DamageVFXParameters.EffectType != VehicleDamageEffectParametrs.NoEffect) vfxManager?.StopEffect(car.DamageVFXParameters);
         poolManager?.ReturnToPool(presenter.GetRootGameObject());
         car.Status = null;
-        car.DamageVFXParameters = new();
+        car.ClearDamageEffect();
+        releasedCars.Add(car);
         return status;
     }
 
@@ -163,7 +164,18 @@ public sealed partial class TrafficManager
         var info = (CarInfo)status.Info;
         float bump = info.afterBumpWaitingTime.Random(SharedRandom);
         float stop = S.afterStopWaitingTime.Random(SharedRandom);
-        var car = new TrafficCar(status, presenter, stop, bump) { CurrentState = state };
+        TrafficCar car;
+        if (spareCars.Count > 0)
+        {
+            car = spareCars[^1];
+            spareCars.RemoveAt(spareCars.Count - 1);
+            car.Take(status, presenter, stop, bump);
+        }
+        else
+        {
+            car = new TrafficCar(status, presenter, stop, bump);
+        }
+        car.CurrentState = state;
         car.SetupSensors();
         if (Cheats.DebugOptions.DrawTraffic) Cheats.TrafficCarInfoViewer.AttachTo(presenter.GetRootGameObject(), info);
         ResetSiren(car);
