@@ -227,4 +227,25 @@ public sealed class TrafficHandOverTests(DrivingCity shared) : IClassFixture<Dri
         Assert.Equal((a.EffectType, a.InstanceIdentificator, a.EffectScale, a.LifeTimeMultiplier, a.Parent, a.Offset, a.TimeShift),
             (b.EffectType, b.InstanceIdentificator, b.EffectScale, b.LifeTimeMultiplier, b.Parent, b.Offset, b.TimeShift));
     }
+
+    // A car gone for good leaves its engine sounds, silenced, to the next car of the same sound, which hears them as
+    // a new car's: a parked car's engine is off whatever the last car's did.
+    [Fact]
+    public void A_car_gone_for_good_leaves_its_engine_sounds_to_the_next_car_of_that_sound_as_new_ones()
+    {
+        var gone = city.Add(city.Status(TrafficCity.Taxi, city.Start + new Vector3(0f, 0f, 40f))).Status!;
+        var engine = gone.CarSoundController!;
+        Assert.True(engine.EngineIsRunning);
+        city.Traffic.RemoveVehicleControl(gone.VehicleID);
+        Assert.Null(gone.CarSoundController);
+
+        var parked = city.Add(city.Status(TrafficCity.Taxi, city.Start + new Vector3(0f, 0f, 10f), driver: false));
+
+        Assert.Same(engine, parked.Status!.CarSoundController);
+        var fresh = new Mission.Vehicle.CarSoundController(parked.Presenter.GetRootGameObject().Transform,
+            city.City.Bean<Global.Sound.ISoundManager>(), false, engine.Sound);
+        Assert.Equal((fresh.EngineIsRunning, fresh.PlayerModOn, fresh.SpatialBlend, fresh.TrafficId, fresh.LastRpmPercentage, fresh.EngineInwater),
+            (engine.EngineIsRunning, engine.PlayerModOn, engine.SpatialBlend, engine.TrafficId, engine.LastRpmPercentage, engine.EngineInwater));
+        fresh.Dispose();
+    }
 }
