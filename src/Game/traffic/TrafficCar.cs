@@ -20,7 +20,14 @@ public sealed class TrafficCar : IInstancedID
         Physics = 1,
     }
 
-    public TrafficCar(CarStatus status, ICarPresenter presenter, float maxStopWaitingTime, float maxBumpWaitingTime)
+    public TrafficCar(CarStatus status, ICarPresenter presenter, float maxStopWaitingTime, float maxBumpWaitingTime) =>
+        Take(status, presenter, maxStopWaitingTime, maxBumpWaitingTime);
+
+    /// <summary>
+    /// Makes the record a new car's: every field is set here, so a record the traffic takes again after a hand-over
+    /// is the same as one made anew.
+    /// </summary>
+    internal void Take(CarStatus status, ICarPresenter presenter, float maxStopWaitingTime, float maxBumpWaitingTime)
     {
         Status = status;
         Info = (CarInfo)status.Info;
@@ -29,17 +36,41 @@ public sealed class TrafficCar : IInstancedID
         VelocityMax = Info.VelocityTrafficMax;
         Velocity = VelocityMax;
         HasKlaxonSound = !string.IsNullOrEmpty(Info.KlaxonSound) && Info.KlaxonSound != CarStatus.NoSirenSoundName;
+        NextNode = null;
+        LinearVelocity = Vector3.Zero;
+        AngularVelocity = Vector3.Zero;
+        Accelerate = true;
+        Parking = false;
+        StopWaitingTime = float.MaxValue;
+        BumpWaitingTime = float.MaxValue;
+        StuckTime = 0f;
+        NPCPresenters.Clear();
+        CurrentState = State.Simple;
+        ClearDamageEffect();
         Presenter = presenter;
         ChangePresenter(presenter);
         LastPosition = presenter.GetPosition();
         LastRotation = presenter.GetRotation();
     }
 
-    public float MaxStopWaitingTime { get; }
+    /// <summary>Forgets the damage effect's request; the traffic stops the effect first.</summary>
+    internal void ClearDamageEffect()
+    {
+        var vfx = DamageVFXParameters;
+        vfx.EffectType = VisualEffectType.None;
+        vfx.InstanceIdentificator = 0;
+        vfx.EffectScale = 1f;
+        vfx.LifeTimeMultiplier = 1f;
+        vfx.Parent = null;
+        vfx.Offset = Vector3.Zero;
+        vfx.TimeShift = 0f;
+    }
 
-    public float MaxBumpWaitingTime { get; }
+    public float MaxStopWaitingTime { get; private set; }
 
-    public float VelocityMax { get; }
+    public float MaxBumpWaitingTime { get; private set; }
+
+    public float VelocityMax { get; private set; }
 
     public RoadPoint? NextNode { get; set; }
 
@@ -51,14 +82,14 @@ public sealed class TrafficCar : IInstancedID
     public Vector3 AngularVelocity { get; set; }
 
     /// <summary>True while the slow-down box is clear.</summary>
-    public bool Accelerate { get; set; } = true;
+    public bool Accelerate { get; set; }
 
     /// <summary>A parked car (no driver) rather than a moving one.</summary>
     public bool Parking { get; set; }
 
-    public float StopWaitingTime { get; set; } = float.MaxValue;
+    public float StopWaitingTime { get; set; }
 
-    public float BumpWaitingTime { get; set; } = float.MaxValue;
+    public float BumpWaitingTime { get; set; }
 
     /// <summary>Time waited in full stops since the car last moved.</summary>
     public float StuckTime { get; set; }
@@ -69,20 +100,20 @@ public sealed class TrafficCar : IInstancedID
 
     public Vector3 LastPosition { get; set; }
 
-    public Quaternion LastRotation { get; set; } = Quaternion.Identity;
+    public Quaternion LastRotation { get; set; }
 
-    public ParentedVFXParameters DamageVFXParameters { get; set; } = new();
+    public ParentedVFXParameters DamageVFXParameters { get; } = new();
 
     /// <summary>None once the car has been handed on.</summary>
     public CarStatus? Status { get; set; }
 
-    public CarInfo Info { get; }
+    public CarInfo Info { get; private set; } = null!;
 
-    public ICarPresenter Presenter { get; private set; }
+    public ICarPresenter Presenter { get; private set; } = null!;
 
     public CarVehicleParent? VehicleParent { get; private set; }
 
-    public bool HasKlaxonSound { get; }
+    public bool HasKlaxonSound { get; private set; }
 
     /// <summary>The car's id while it is managed; -1 once handed on.</summary>
     public int GetInstanceID() => Status?.VehicleID ?? RuntimeIDUtils.UndefinedID;

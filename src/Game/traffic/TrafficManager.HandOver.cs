@@ -85,7 +85,7 @@ public sealed partial class TrafficManager
         managedCars.Remove(car!);
         var status = car!.Status!;
         if (keepSound) status.RestartSoundController();
-        else status.ResetSoundController();
+        else SpareSound(status);
         DropBalloon(status);
         var presenter = car.Presenter;
         status.LastVelocity = presenter.ForwardDir() * car.Velocity * OnChangeVelocityModifier;
@@ -98,7 +98,8 @@ public sealed partial class TrafficManager
         if (car.DamageVFXParameters.EffectType != VehicleDamageEffectParametrs.NoEffect) vfxManager?.StopEffect(car.DamageVFXParameters);
         poolManager?.ReturnToPool(presenter.GetRootGameObject());
         car.Status = null;
-        car.DamageVFXParameters = new();
+        car.ClearDamageEffect();
+        releasedCars.Add(car);
         return status;
     }
 
@@ -163,7 +164,18 @@ public sealed partial class TrafficManager
         var info = (CarInfo)status.Info;
         float bump = info.afterBumpWaitingTime.Random(SharedRandom);
         float stop = S.afterStopWaitingTime.Random(SharedRandom);
-        var car = new TrafficCar(status, presenter, stop, bump) { CurrentState = state };
+        TrafficCar car;
+        if (spareCars.Count > 0)
+        {
+            car = spareCars[^1];
+            spareCars.RemoveAt(spareCars.Count - 1);
+            car.Take(status, presenter, stop, bump);
+        }
+        else
+        {
+            car = new TrafficCar(status, presenter, stop, bump);
+        }
+        car.CurrentState = state;
         car.SetupSensors();
         if (Cheats.DebugOptions.DrawTraffic) Cheats.TrafficCarInfoViewer.AttachTo(presenter.GetRootGameObject(), info);
         ResetSiren(car);
@@ -171,7 +183,18 @@ public sealed partial class TrafficManager
         if (status.CarSoundController is null)
         {
             if (!string.IsNullOrEmpty(info.CarSound) && soundManager is not null && databaseManager?.GetInfo<CarSound>(info.CarSound) is { } record)
-                status.CarSoundController = new CarSoundController(root, soundManager, false, record);
+            {
+                if (spareSounds.TryGetValue(record, out var spare) && spare.TryPop(out var sound))
+                {
+                    sound.SetPlayerMod(false, true);
+                    sound.SetTarget(root);
+                    status.CarSoundController = sound;
+                }
+                else
+                {
+                    status.CarSoundController = new CarSoundController(root, soundManager, false, record);
+                }
+            }
         }
         else
         {
@@ -180,6 +203,18 @@ public sealed partial class TrafficManager
         }
         car.VehicleParent?.UpdateProcessFake(0f, 0f, info.Compression, Time.DeltaTime);
         return car;
+    }
+
+    // A car gone for good leaves its engine sounds, silenced, for the next car of that sound; the status keeps none.
+    private void SpareSound(CarStatus status)
+    {
+        if (status.CarSoundController is not { } sound)
+            return;
+        sound.Restart();
+        status.CarSoundController = null;
+        if (!spareSounds.TryGetValue(sound.Sound, out var spare))
+            spareSounds.Add(sound.Sound, spare = new Stack<CarSoundController>());
+        spare.Push(sound);
     }
 
     private ICarPresenter TakePresenter(CarStatus status, TrafficCar.State state)

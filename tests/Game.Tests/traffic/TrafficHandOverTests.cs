@@ -191,4 +191,61 @@ public sealed class TrafficHandOverTests(DrivingCity shared) : IClassFixture<Dri
         city.Traffic.RemoveVehicleControl(id);
         Assert.Null(status.CarSoundController);
     }
+
+    // A record left by a car handed on serves the next car: whatever the last car drove, waited, stuck or burnt in,
+    // the record comes back as one made anew for the new car.
+    [Fact]
+    public void A_record_taken_again_after_a_hand_over_is_the_same_as_a_new_one()
+    {
+        var first = city.Driving(city.Start + new Vector3(0f, 0f, 80f));
+        city.Frames(20);
+        Assert.NotEqual(0f, first.Velocity);
+        (first.StuckTime, first.Accelerate, first.StopWaitingTime, first.BumpWaitingTime) = (4f, false, 1f, 2f);
+        (first.LinearVelocity, first.AngularVelocity) = (Vector3.One, Vector3.UnitY);
+        (first.DamageVFXParameters.EffectScale, first.DamageVFXParameters.TimeShift) = (3f, 0.5f);
+        first.CurrentState = TrafficCar.State.Physics;
+        city.Traffic.RemoveVehicleControl(first.GetInstanceID());
+        Assert.Null(first.Status);
+        city.Frames(1);
+
+        var status = city.Status(TrafficCity.Police, city.Start + new Vector3(0f, 0f, 30f), driver: false);
+        var reused = city.Add(status);
+
+        Assert.Same(first, reused);
+        Assert.Same(status, reused.Status);
+        Assert.True(reused.Parking);
+        var fresh = new TrafficCar(status, reused.Presenter, reused.MaxStopWaitingTime, reused.MaxBumpWaitingTime) { CurrentState = reused.CurrentState };
+        var differ = typeof(TrafficCar).GetProperties()
+            .Where(p => p.Name != nameof(TrafficCar.Parking) && p.GetIndexParameters().Length == 0)
+            .Where(p => p.PropertyType.IsValueType || p.PropertyType == typeof(string) ? !Equals(p.GetValue(fresh), p.GetValue(reused)) : false)
+            .Select(p => $"{p.Name}: {p.GetValue(reused)} against {p.GetValue(fresh)}").ToList();
+        Assert.Empty(differ);
+        Assert.Same(fresh.Info, reused.Info);
+        Assert.Null(reused.NextNode);
+        Assert.Equal(0, reused.NPCPresenters.Count);
+        var (a, b) = (fresh.DamageVFXParameters, reused.DamageVFXParameters);
+        Assert.Equal((a.EffectType, a.InstanceIdentificator, a.EffectScale, a.LifeTimeMultiplier, a.Parent, a.Offset, a.TimeShift),
+            (b.EffectType, b.InstanceIdentificator, b.EffectScale, b.LifeTimeMultiplier, b.Parent, b.Offset, b.TimeShift));
+    }
+
+    // A car gone for good leaves its engine sounds, silenced, to the next car of the same sound, which hears them as
+    // a new car's: a parked car's engine is off whatever the last car's did.
+    [Fact]
+    public void A_car_gone_for_good_leaves_its_engine_sounds_to_the_next_car_of_that_sound_as_new_ones()
+    {
+        var gone = city.Add(city.Status(TrafficCity.Taxi, city.Start + new Vector3(0f, 0f, 40f))).Status!;
+        var engine = gone.CarSoundController!;
+        Assert.True(engine.EngineIsRunning);
+        city.Traffic.RemoveVehicleControl(gone.VehicleID);
+        Assert.Null(gone.CarSoundController);
+
+        var parked = city.Add(city.Status(TrafficCity.Taxi, city.Start + new Vector3(0f, 0f, 10f), driver: false));
+
+        Assert.Same(engine, parked.Status!.CarSoundController);
+        var fresh = new Mission.Vehicle.CarSoundController(parked.Presenter.GetRootGameObject().Transform,
+            city.City.Bean<Global.Sound.ISoundManager>(), false, engine.Sound);
+        Assert.Equal((fresh.EngineIsRunning, fresh.PlayerModOn, fresh.SpatialBlend, fresh.TrafficId, fresh.LastRpmPercentage, fresh.EngineInwater),
+            (engine.EngineIsRunning, engine.PlayerModOn, engine.SpatialBlend, engine.TrafficId, engine.LastRpmPercentage, engine.EngineInwater));
+        fresh.Dispose();
+    }
 }

@@ -11,7 +11,9 @@ namespace Brivok.Ulvar.Mission.NPC;
 ///   from the next tick on;
 /// - every node entry clears <see cref="WaitTimeFloat"/> and <see cref="CacheVector"/>, also a transition back to
 ///   the node that is current;
-/// - whatever is per NPC lives here, never in the shared decision and action assets.
+/// - whatever is per NPC lives here, never in the shared decision and action assets;
+/// - the NPC manager hands a released controller to its next NPC (<see cref="Reuse"/>), which sets every field as a
+///   new controller has it.
 /// </summary>
 public sealed class NPCBehaviourController
 {
@@ -20,12 +22,13 @@ public sealed class NPCBehaviourController
     /// <summary>Game time a wait decision was first asked in the current node visit; −1 for not yet.</summary>
     public float WaitTimeFloat = -1f;
 
-    public readonly int ID;
+    public int ID { get; private set; }
 
     private BinderyContext? currentContext;
     private NPCBehaviourGraph? behaviourGraph;
     private NPCController? currentController;
-    private List<NPCBehaviourGlobalTransition> globalTransitions = new();
+    // Filled from the graph at take-over; the graph changes only then, never during a transition pass.
+    private readonly List<NPCBehaviourGlobalTransition> globalTransitions = new();
     private readonly List<NPCBehaviourGlobalTransition> subGlobalTransitions = new();
     private readonly List<NPCBehaviourMachine> subBehavioursNodesStack = new();
     private float graphAssignedTime = -1f;
@@ -33,14 +36,28 @@ public sealed class NPCBehaviourController
     // Per-NPC answers of the point-free check, one per decision asset that asked.
     private readonly Dictionary<NPCDecision, (bool Result, float Time)> pointFreeChecks = new();
 
-    public NPCBehaviourController(BinderyContext? context, NPCController? controller, int id)
+    public NPCBehaviourController(BinderyContext? context, NPCController? controller, int id) => Reuse(context, controller, id);
+
+    /// <summary>Makes the controller a new one for the NPC: no graph, no node, no machine, no waits, no checks.</summary>
+    public void Reuse(BinderyContext? context, NPCController? controller, int id)
     {
         currentContext = context;
         currentController = controller;
         ID = id;
+        CacheVector = Vector3.Zero;
+        WaitTimeFloat = -1f;
+        behaviourGraph = null;
+        globalTransitions.Clear();
+        subGlobalTransitions.Clear();
+        subBehavioursNodesStack.Clear();
+        graphAssignedTime = -1f;
+        pointFreeChecks.Clear();
+        CurrentBehaviourType = NPCBehaviourType.Running;
+        EndWanderingTime = 0f;
+        CurrentState = null;
     }
 
-    public NPCBehaviourType CurrentBehaviourType { get; set; } = NPCBehaviourType.Running;
+    public NPCBehaviourType CurrentBehaviourType { get; set; }
 
     /// <summary>Deadline kept by the wander action; node changes leave it alone.</summary>
     public float EndWanderingTime { get; set; }
@@ -78,9 +95,10 @@ public sealed class NPCBehaviourController
             var machine = subBehavioursNodesStack[^1];
             if (machine.BehaviourMachine is { } sub)
             {
-                foreach (var node in sub.Nodes)
+                var nodes = sub.Nodes;
+                for (int i = 0; i < nodes.Count; i++)
                 {
-                    if (node is NPCBehaviourGlobalTransition global)
+                    if (nodes[i] is NPCBehaviourGlobalTransition global)
                         subGlobalTransitions.Remove(global);
                 }
             }
@@ -99,7 +117,16 @@ public sealed class NPCBehaviourController
         behaviourGraph = link.Graph;
         CurrentState = link.Graph?.StartState;
         CacheVector = Vector3.Zero;
-        globalTransitions = link.Graph?.GetGlobalStates() ?? new List<NPCBehaviourGlobalTransition>();
+        globalTransitions.Clear();
+        if (link.Graph is { } graph)
+        {
+            var nodes = graph.Nodes;
+            for (int i = 0; i < nodes.Count; i++)
+            {
+                if (nodes[i] is NPCBehaviourGlobalTransition global)
+                    globalTransitions.Add(global);
+            }
+        }
         graphAssignedTime = Time.ScaledTime;
     }
 
@@ -119,7 +146,7 @@ public sealed class NPCBehaviourController
         currentController = null;
         behaviourGraph = null;
         CurrentState = null;
-        globalTransitions = new List<NPCBehaviourGlobalTransition>();
+        globalTransitions.Clear();
         pointFreeChecks.Clear();
     }
 
@@ -205,9 +232,10 @@ public sealed class NPCBehaviourController
         CurrentState = machine.BehaviourMachine?.StartState;
         if (machine.BehaviourMachine is { } sub)
         {
-            foreach (var node in sub.Nodes)
+            var nodes = sub.Nodes;
+            for (int i = 0; i < nodes.Count; i++)
             {
-                if (node is NPCBehaviourGlobalTransition global)
+                if (nodes[i] is NPCBehaviourGlobalTransition global)
                     subGlobalTransitions.Add(global);
             }
         }

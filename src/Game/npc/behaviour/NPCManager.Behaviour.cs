@@ -31,9 +31,11 @@ public sealed partial class NPCManager
     }
 
     // A configured type without a link fails the take-over; with no graphs at all the NPC keeps its type and stands.
-    private NPCBehaviourController MakeBehaviourController(NPCController controller, NPCStatus status)
+    private NPCBehaviourController MakeBehaviourController(NPCController controller, NPCStatus status, NPCBehaviourController? spare)
     {
-        var behaviour = new NPCBehaviourController(binderyContext, controller, status.NPCID);
+        var behaviour = spare ?? new NPCBehaviourController(binderyContext, controller, status.NPCID);
+        if (spare is not null)
+            spare.Reuse(binderyContext, controller, status.NPCID);
         if (behaviourLinks.Count == 0)
         {
             LogOnce("graphs", "NPCManager has no behaviour graphs linked to NPC types; smart NPCs keep their type and run no graph. Link the graphs with SetBehaviourLinks.");

@@ -19,6 +19,15 @@ public sealed class FlyerStrafe
     /// <summary>Seconds left of the current step; negative once it has run out.</summary>
     public float Length { get; private set; }
 
+    /// <summary>Back to a new flier's: no step, no side, no NPC seen.</summary>
+    public void Reset()
+    {
+        LastHitNpcId = -1;
+        Direction = NPCController.StrafeDirection.None;
+        Strafing = false;
+        Length = 0f;
+    }
+
     /// <summary>
     /// One physics step. <paramref name="focusedNpcId"/> is the NPC in the crosshair, −1 for none; the side input is
     /// only written when the step starts, renews or ends.

@@ -55,6 +55,25 @@ public sealed partial class NPCController
     /// <summary>How often the NPC was told of a shot hit (shield bearers block).</summary>
     public int BlockReactions { get; private set; }
 
+    private void ResetWeapons()
+    {
+        cachedWeaponIndexes.Clear();
+        currentWeaponConfig = null;
+        currentWeaponIndex = -1;
+        minUsageDistanceOfCurrentWeapon = 6f;
+        maxUsageDistanceOfCurrentWeapon = 15f;
+        shootTarget = default;
+        lastTargetPosition = Vector3.Zero;
+        isAllowToShoot = true;
+        lastShootAttackedTime = 0f;
+        lastCheckVisionTime = -1f;
+        lastCheckVisionTransform = null;
+        lastCheckVisionResult = false;
+        WeaponConfigs.Clear();
+        MeleeHitReactions = 0;
+        BlockReactions = 0;
+    }
+
     public void SetNPCWeaponConfig(IEnumerable<NPCWeaponConfig> configs)
     {
         WeaponConfigs.Clear();

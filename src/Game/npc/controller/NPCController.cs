@@ -19,7 +19,9 @@ namespace Brivok.Ulvar.Mission.NPC;
 ///   walking and melee controllers and the path process;
 /// - without a body (a ragdoll) every request that needs one does nothing;
 /// - the update loop steps it once a frame (<see cref="ProcessUpdate"/>) and once a physics step
-///   (<see cref="ProcessFixedUpdate"/>) while the NPC is smart.
+///   (<see cref="ProcessFixedUpdate"/>) while the NPC is smart;
+/// - after <see cref="DeInit"/> the NPC manager may hand it to its next NPC (<see cref="Reuse"/>): a field added here
+///   is set there too, or the next NPC inherits it.
 /// </summary>
 public sealed partial class NPCController(NPCStatus status) : IPostInject
 {
@@ -114,9 +116,10 @@ public sealed partial class NPCController(NPCStatus status) : IPostInject
     private float ignoreBlockersTimer;
 
     private readonly List<int> ignoreCollisionIds = new(4);
+    private MovePathProcess? releasedPath;
     private float collisionIgnoreTime;
 
-    public NPCStatus Status { get; } = status;
+    public NPCStatus Status { get; private set; } = status;
 
     /// <summary>True while the controller has a body; every per-frame step and request that needs it does nothing otherwise.</summary>
     public bool IsSetuped { get; private set; }
@@ -200,11 +203,7 @@ public sealed partial class NPCController(NPCStatus status) : IPostInject
     public void PostInject()
     {
         IsSetuped = false;
-        var walker = new HumanoidMovementController(npcManager?.GetZeroFrictionMaterial() ?? PhysicsMaterial.ZeroFriction);
-        movementController = context is null ? walker : context.InjectDependenciesTo(walker);
-        var fighter = new HumanoidFightController(useSwitchAnimation: true, Status.NPCInfo.isTransformer);
-        humanoidFightController = context is null ? fighter : context.InjectDependenciesTo(fighter);
-        flyMovementController = new FlyHumanoidMovementController(FlyNormalSpeed, FlySprintSpeed, FlyAcceleration, soundManager);
+        MakeMovers();
         if (pathFindManagerInstance is null)
         {
             if (!reportedNoPathfinding)
@@ -213,6 +212,75 @@ public sealed partial class NPCController(NPCStatus status) : IPostInject
             return;
         }
         PathProcess = new MovePathProcess(runtimeGeneratorIDInstance?.GetUniqueID() ?? Status.NPCID, pathFindManagerInstance);
+    }
+
+    // The walking, fighting and flying controllers are made for each NPC: the fighter depends on the NPC's kind.
+    private void MakeMovers()
+    {
+        var walker = new HumanoidMovementController(npcManager?.GetZeroFrictionMaterial() ?? PhysicsMaterial.ZeroFriction);
+        movementController = context is null ? walker : context.InjectDependenciesTo(walker);
+        var fighter = new HumanoidFightController(useSwitchAnimation: true, Status.NPCInfo.isTransformer);
+        humanoidFightController = context is null ? fighter : context.InjectDependenciesTo(fighter);
+        flyMovementController = new FlyHumanoidMovementController(FlyNormalSpeed, FlySprintSpeed, FlyAcceleration, soundManager);
+    }
+
+    /// <summary>
+    /// Makes a controller let go by <see cref="DeInit"/> the same as a new one for the NPC of that status, injected in
+    /// the same scene: every field as its initialiser has it, its released path process taken up again.
+    /// </summary>
+    public void Reuse(NPCStatus status)
+    {
+        ArgumentNullException.ThrowIfNull(status);
+        if (!IsDeInitialized)
+            throw new InvalidOperationException($"NPCController of NPC {Status.NPCID} is reused before its DeInit.");
+        Status = status;
+        IsSetuped = false;
+        IsDeInitialized = false;
+        smartPresenter = null;
+        controlledAnimator = null;
+        presenterTransform = null;
+        mainCollider = null;
+        isMainColliderDefaultSize = true;
+        weaponLayerWeightIndex = -1;
+        timeLastSetMovementPoint = -1f;
+        targetMovePosition = Vector3.Zero;
+        inFightState = inHitState = inAirFromJumper = jumpAside = false;
+        lastRolloutTime = -1f;
+        currentAvoidAngle = -1f;
+        avoidStartTime = 0f;
+        lastChangeAvoidAngleTime = -1f;
+        leftBlocked = rightBlocked = frontBlocked = false;
+        currentPointToLookAt = Vector3.Zero;
+        instantMoveToPositionPoint = Vector3.Zero;
+        isToIgnoreFrontBlockers = false;
+        currentForwardInputMultiplier = 1f;
+        sideInput = 0f;
+        sprintInputWithoutAim = false;
+        ignoreBlockers = false;
+        ignoreBlockersTimer = 0f;
+        ignoreCollisionIds.Clear();
+        collisionIgnoreTime = 0f;
+        upInput = 0f;
+        isScared = false;
+        CurrentMapIcon = default;
+        IsExcess = false;
+        DamageModifier = 1f;
+        MeleeTargetId = -1;
+        npcPrototype = default;
+        useSwitchAnimation = false;
+        MovementPoint = null;
+        StopDistance = -1f;
+        JumpsAside = 0;
+        Presenter = null;
+        lastTimeChangedState = -1f;
+        LastInput = default;
+        LastFlyInput = default;
+        strafe.Reset();
+        danceClip = null;
+        ResetWeapons();
+        PathProcess = releasedPath;
+        releasedPath = null;
+        MakeMovers();
     }
 
     public NPCStatus GetStatus() => Status;
@@ -275,6 +343,7 @@ public sealed partial class NPCController(NPCStatus status) : IPostInject
         presenterTransform = null;
         smartPresenter = null;
         PathProcess?.Release();
+        releasedPath = PathProcess;
         PathProcess = null;
         Presenter = null;
         IsSetuped = false;

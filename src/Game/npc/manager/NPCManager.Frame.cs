@@ -17,6 +17,7 @@ public sealed partial class NPCManager
     // Frame: ragdoll drops, every NPC's shot hits, every NPC's melee hits, the update loop, the health-bar mark.
     protected override void Update()
     {
+        SpareReleasedControllers();
         DropQueuedRagdolls();
         CheckHits();
         CheckMeleeHits();

@@ -94,6 +94,10 @@ public sealed partial class NPCManager : Behaviour, INPCManager, IDynamicObjectH
     private readonly HashSet<string> loggedOnce = new(StringComparer.Ordinal);
     // PERF: one scratch list for every battlefield notice, so the notices allocate nothing after the first.
     private readonly List<Battlefield.BattlefieldMemberInfo> battlefieldMemberInfos = new(10);
+    // PERF: the controllers a released NPC leaves serve the next NPC taken over, from the next frame on: whoever
+    // released it in the middle of a pass may still hold them.
+    private readonly List<(NPCController Controller, NPCBehaviourController Behaviour)> releasedControllers = new(16);
+    private readonly List<(NPCController Controller, NPCBehaviourController Behaviour)> spareControllers = new(16);
 
     private EventController<ModularEntityManagerEvent, ModularEntityManagerEventInfo<INpcContainer>>? modularEventController;
     private SlowUpdateProc? refreshTargetsSlowUpdate;
@@ -200,17 +204,14 @@ public sealed partial class NPCManager : Behaviour, INPCManager, IDynamicObjectH
         }
 
         var info = status.NPCInfo;
-        var controller = new NPCController(status)
-        {
-            useSwitchAnimation = useSwitchMeleeAnimation,
-            npcPrototype = info.npcPrototype,
-        };
-        binderyContext?.InjectDependenciesTo(controller);
+        var (controller, spareBehaviour) = TakeControllers(status);
+        controller.useSwitchAnimation = useSwitchMeleeAnimation;
+        controller.npcPrototype = info.npcPrototype;
         ArmController(controller, info);
         NPCBehaviourController behaviourController;
         try
         {
-            behaviourController = MakeBehaviourController(controller, status);
+            behaviourController = MakeBehaviourController(controller, status, spareBehaviour);
         }
         catch
         {
@@ -259,8 +260,12 @@ public sealed partial class NPCManager : Behaviour, INPCManager, IDynamicObjectH
         }
 
         modelsTemp.Remove(id);
-        container.Controller?.DeInit();
-        container.BehaviourController?.DeInit();
+        if (container.Controller is { } controller && container.BehaviourController is { } behaviour)
+        {
+            controller.DeInit();
+            behaviour.DeInit();
+            releasedControllers.Add((controller, behaviour));
+        }
         container.ResetFields();
         containers.Remove(id);
         return true;
@@ -415,6 +420,28 @@ public sealed partial class NPCManager : Behaviour, INPCManager, IDynamicObjectH
         }
         containers.Clear();
         modelsTemp.Clear();
+    }
+
+    // A spare controller was injected in this scene already; the first NPC's are injected here.
+    private (NPCController Controller, NPCBehaviourController? Behaviour) TakeControllers(NPCStatus status)
+    {
+        if (spareControllers.Count > 0)
+        {
+            var (controller, behaviour) = spareControllers[^1];
+            spareControllers.RemoveAt(spareControllers.Count - 1);
+            controller.Reuse(status);
+            return (controller, behaviour);
+        }
+        var made = new NPCController(status);
+        binderyContext?.InjectDependenciesTo(made);
+        return (made, null);
+    }
+
+    /// <summary>The controllers released since the last frame become spare; the frame calls it before its passes.</summary>
+    private void SpareReleasedControllers()
+    {
+        spareControllers.AddRange(releasedControllers);
+        releasedControllers.Clear();
     }
 
     // The controller gets its weapons right after injection, before it has a body to hold them.

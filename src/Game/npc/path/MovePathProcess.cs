@@ -115,6 +115,7 @@ public sealed class MovePathProcess
         getPathTime = -1f;
         endPoint = Vector3.Zero;
         movementPoint = Vector3.Zero;
+        currentStopDistance = AprioryStopDistance;
     }
 
     private void RequestPath(Vector3 from, Vector3 to) =>

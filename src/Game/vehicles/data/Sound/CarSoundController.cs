@@ -30,6 +30,9 @@ public class CarSoundController : EngineSoundController
         partToPlaybackId = new Dictionary<int, int>(partNames.Length);
     }
 
+    /// <summary>The sound data it voices.</summary>
+    public CarSound Sound => carSound;
+
     /// <summary>The rev fraction the layers voice now.</summary>
     public float LastRpmPercentage => lastRpmPercentage;
 
