@@ -44,8 +44,8 @@ public class PopulationBenchmarks
         (runtime, var manager, _) = NpcBenchScene.Create(0, services =>
         {
             services.AddComponent<FakeShadowManager>();
-            // Without a preset the walkers' props are made for 12: a 13th walker holding a cup at once makes one in
-            // the frame, later and rarer the longer the run, and 216 B more when they all come back.
+            // Without a preset the walkers' props are made for 12 each: a 13th cup held at once is made in the frame
+            // (1.1 KB), later and rarer the longer the run goes.
             services.AddComponent<StreetPreset>();
             pedestrians = services.AddComponent<PedestrianManager>();
         }, ground: true);
