@@ -44,13 +44,15 @@ public class PopulationBenchmarks
         (runtime, var manager, _) = NpcBenchScene.Create(0, services =>
         {
             services.AddComponent<FakeShadowManager>();
+            // Without a preset the walkers' props are made for 12 each: a 13th cup held at once is made in the frame
+            // (1.1 KB), later and rarer the longer the run goes.
+            services.AddComponent<StreetPreset>();
             pedestrians = services.AddComponent<PedestrianManager>();
         }, ground: true);
         if (all || Part == "Npcs") SpawnNpcs(manager);
         if (all || Part == "Walkers") AddWalkers(pedestrians!);
         if (all || Part == "Cars") AddCars();
-        // The walkers' pools refill themselves one body at a time after the first rounds took more than they kept
-        // idle, until about frame 5,200; a frame measured before that meets a body made (1.1 KB) now and then.
+        // Past every first: the pools' first refills, each set's first prop and clips (the last near frame 1,500).
         for (int i = 0; i < 6000; i++) runtime.Step(0.02f);
         // A behaviour that throws every frame is reported and skipped: its frame would be measured cut short.
         if (runtime.CallbackErrors.Count > 0)

@@ -4,6 +4,7 @@ using Brivok.Ulvar.Global.Quality;
 using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Mission.Pedestrians;
 using Brivok.Ulvar.Mission.Traffic;
+using Ulvar.Engine.Objects;
 using Xunit.Abstractions;
 
 namespace Brivok.Ulvar.Tests.Npc.Pedestrians;
@@ -36,7 +37,7 @@ public sealed class PedestrianCityTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void A_full_crowd_takes_its_bodies_and_accessories_from_pools_made_with_the_city_and_gives_the_accessories_back()
+    public void A_full_crowd_takes_its_bodies_accessories_and_props_from_pools_made_with_the_city_and_gives_the_accessories_and_props_back()
     {
         var pool = (PoolManager)city.Scene<IPoolManager>();
         var quality = city.World.Bean<IQualityManager>();
@@ -55,9 +56,26 @@ public sealed class PedestrianCityTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(0, pool.PendingFillCount(accessory));
         Assert.Equal(accessoriesVacant - 2 * placed.Count, pool.VacantCount(accessory));
 
+        // All of them with the same prop at once, the civilian's second set's cup of coffee: the cups' pool was made
+        // for the crowd too, so none is made while they walk.
+        var cups = new List<SceneObject>();
+        foreach (var walker in Pedestrians.Pedestrians)
+        {
+            if (!placed.Contains(walker.Status.NPCID))
+                continue;
+            var handler = walker.Controller.Handler!;
+            handler.OverrideAnimationObjects(1);
+            cups.Add(handler.Prop!);
+        }
+        var cup = pool.PrefabOf(cups[0])!;
+        Assert.All(cups, held => Assert.Same(cup, pool.PrefabOf(held)));
+        Assert.Equal(0, pool.PendingFillCount(cup));
+        int cupsVacant = pool.VacantCount(cup);
+
         // Their models wait in their pool undressed: the next walker dressed from it takes its accessories anew.
         Pedestrians.RemoveAllManagedNPC(status => !placed.Contains(status.NPCID));
         Assert.Equal(accessoriesVacant, pool.VacantCount(accessory));
+        Assert.Equal(cupsVacant + cups.Count, pool.VacantCount(cup));
     }
 
     [Fact]
