@@ -403,11 +403,18 @@ public sealed class NPCHitsAndBodiesTests : IClassFixture<NpcHitsCity>
         var manager = Manager;
         int id = manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity);
         var smart = (SmartNPCPresenter)Npc(id).Presenter!;
+        var renderers = smart.ModelObject.GetComponent<ModelHelper>()!.renderers;
+        Assert.NotEmpty(renderers);
+        float Shown(global::Ulvar.Engine.Rendering.MeshRenderer r) => r.PropertyBlock?.GetFloat(Brivok.Shaders.BrivokShaderHelper.FreezePropertyName) ?? 0f;
+        Assert.All(renderers, r => Assert.Equal(0f, Shown(r)));
         smart.SetFrozen(0.75f);
         Assert.Equal(0.25f, smart.AnimatorSpeed);
+        Assert.All(renderers, r => Assert.Equal(0.75f, Shown(r)));
         var animator = smart.GetAnimator()!;
         manager.DropNPCToRagdoll(id, OrderExecute.Now, Vector3.Zero, -1);
         Assert.Equal(1f, animator.Speed);
+        // The fallen body shows the NPC's own freeze, nought, on the renderers that showed the blow's.
+        Assert.All(renderers, r => Assert.Equal(0f, Shown(r)));
 
         var model = Npc(id).Presenter!.ModelObject;
         Assert.True(manager.TryRemoveNPCControl(id, out _, out var released));
