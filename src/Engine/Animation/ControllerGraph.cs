@@ -18,6 +18,9 @@ internal sealed class ControllerGraph
     /// <summary>Playbacks of the graph that no animator holds; locked, as headless worlds share graphs across threads.</summary>
     public readonly Stack<GraphPlayback> FreePlaybacks = new();
 
+    /// <summary>How many playbacks of the graph were ever made; under the free list's lock.</summary>
+    public int PlaybacksMade;
+
     public int FindParameter(int hash) => ParameterByHash.TryGetValue(hash, out int i) ? i : -1;
 }
 

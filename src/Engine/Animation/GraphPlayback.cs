@@ -33,8 +33,19 @@ internal sealed class GraphPlayback
     {
         var free = graph.FreePlaybacks;
         lock (free)
+        {
             if (free.TryPop(out var kept)) return kept;
+            graph.PlaybacksMade++;
+        }
         return new GraphPlayback(graph);
+    }
+
+    /// <summary>Makes free playbacks until the graph has made <paramref name="count"/> in all.</summary>
+    public static void MakeAhead(ControllerGraph graph, int count)
+    {
+        var free = graph.FreePlaybacks;
+        lock (free)
+            for (; graph.PlaybacksMade < count; graph.PlaybacksMade++) free.Push(new GraphPlayback(graph));
     }
 
     /// <summary>Gives the playback back to its graph; the animator that held it uses it no more.</summary>

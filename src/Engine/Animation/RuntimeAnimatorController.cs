@@ -40,6 +40,12 @@ public abstract class RuntimeAnimatorController
     /// <summary>A private copy for one animator, named as given (default: this name followed by "Instance").</summary>
     public abstract RuntimeAnimatorController Instantiate(string? name = null);
 
+    /// <summary>
+    /// Makes the run-time state of this many animators playing the controller at once, ahead: animators that start
+    /// playing it later (a crowd's bodies handed over in play) take them instead of making their own in that frame.
+    /// </summary>
+    public void MakePlaybacksAhead(int animators) => GraphPlayback.MakeAhead(Graph, animators);
+
     /// <summary>The parameter names, for tools and checks.</summary>
     public IEnumerable<string> ParameterNames => Graph.Parameters.Select(p => p.Name);
 

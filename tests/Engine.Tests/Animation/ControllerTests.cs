@@ -113,6 +113,59 @@ public class ControllerTests
         Assert.Equal(1f, a.GetFloat("Speed"));
     }
 
+    // A crowd's bodies put on a controller made ahead for them make nothing then, and each starts as a new one would,
+    // with values of its own; one more than were made ahead makes its own, and asking again makes no more.
+    [Fact]
+    public void PlaybacksMadeAheadServeThatManyAnimatorsAtOnceEachStartingAfreshAndTheNextMakesItsOwn()
+    {
+        const string walker = """
+        {
+          "Name": "Walker",
+          "Parameters": [ { "Name": "Go", "Type": "Trigger" }, { "Name": "Speed", "Type": "Float", "DefaultFloat": 1 } ],
+          "Layers": [ { "Name": "Base Layer", "StateMachine": { "Name": "Root", "States": [
+            { "Name": "Idle", "Clip": "A", "Slot": "Idle", "Transitions": [ { "To": "Walk", "Conditions": [ { "Parameter": "Go" } ], "Duration": 0.5 } ] },
+            { "Name": "Walk", "Clip": "B", "Slot": "Walk" }
+          ] } } ]
+        }
+        """;
+        using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
+        static void AssertFresh(Animator a)
+        {
+            Assert.False(a.IsInTransition(0));
+            Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+            Assert.Equal(0f, a.GetCurrentAnimatorStateInfo(0).NormalizedTime);
+            Assert.Equal(1f, a.GetFloat("Speed"));
+        }
+
+        // The fewest of a few rounds, each with a graph of its own, as the tiered JIT may book bytes in one of them.
+        long fewest = long.MaxValue;
+        Animator[] crowd = [];
+        RuntimeAnimatorController controller = null!;
+        for (int round = 0; round < 5; round++)
+        {
+            controller = TestControllers.Build(walker);
+            controller.MakePlaybacksAhead(3);
+            crowd = [TestControllers.Rig(null!), TestControllers.Rig(null!), TestControllers.Rig(null!)];
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var a in crowd) a.RuntimeAnimatorController = controller;
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
+        Assert.All(crowd, AssertFresh);
+        crowd[0].SetFloat("Speed", 3f);
+        crowd[0].SetTrigger("Go");
+        crowd[0].Update(0.3f);
+        Assert.True(crowd[0].IsInTransition(0));
+        AssertFresh(crowd[1]);
+
+        var fourth = TestControllers.Rig(controller);
+        AssertFresh(fourth);
+        fourth.SetFloat("Speed", 5f);
+        Assert.Equal(3f, crowd[0].GetFloat("Speed"));
+        Assert.Equal(1f, crowd[2].GetFloat("Speed"));
+        Assert.Equal(0, Allocations.Fewest(() => controller.MakePlaybacksAhead(4)));
+    }
+
     [Fact]
     public void RestartingTheControllerInUseStartsItsStatesValuesAndLayerWeightsAfreshButKeepsItsSlotClips()
     {

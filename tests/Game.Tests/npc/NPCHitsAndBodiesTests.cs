@@ -70,6 +70,41 @@ public sealed class NPCHitsAndBodiesTests : IClassFixture<NpcHitsCity>
         Assert.True(pool.VacantCount(ragdollBody) > 0, "the ragdoll bodies ran out");
     }
 
+    // A battle's group with one weapon: its models come from one pool made at the first take, not from refills in
+    // the frames after, and their taunts were made with the city. Each still holds a model of its own in its hand.
+    [Fact]
+    public void A_group_of_gangsters_holds_weapon_models_from_a_pool_made_for_the_group_and_their_taunts_were_made_with_the_city()
+    {
+        var data = world.Global.GetBean<Brivok.Ulvar.Common.Database.IDatabaseManager>()!;
+        var taunts = data.GetInfos<NPCInfo>(static _ => true).Select(i => i.vocalizeTaunt)
+            .Where(t => !string.IsNullOrEmpty(t) && t != "None").Distinct().ToList();
+        Assert.Contains("NPC/Vocalize/Agressive/Man", taunts);
+        foreach (var id in taunts)
+        {
+            Assert.True(data.TryGetInfo(id, out Global.Sound.SoundInfo? sound), id);
+            Assert.All(sound.clips, clip => Assert.True(global::Ulvar.Engine.Audio.AudioSynth.IsCached(clip), $"the clip of '{id}' is made on its first play"));
+        }
+
+        var manager = Manager;
+        var pool = (Brivok.Ulvar.Common.Pool.PoolManager)Scene<Brivok.Ulvar.Common.Pool.IPoolManager>();
+        var ids = new List<int>();
+        // One short of the pool: taking its last copy asks for a refill, as any pool does.
+        for (int i = 0; i < NPCGameObjectSlot.HeldWeaponPoolCount - 1; i++)
+            ids.Add(manager.SpawnSmartNPC(NpcCity.Gangster, Away + new Vector3(3f * i, 0f, 0f), Quaternion.Identity));
+        var held = ids.Select(id => ((NPCPresenter)Npc(id).Presenter!).GetWeaponInHand()).ToList();
+        Assert.All(held, Assert.NotNull);
+        Assert.Equal(held.Count, held.Distinct().Count());
+        var template = pool.PrefabOf(held[0])!;
+        Assert.All(held, h => Assert.Same(template, pool.PrefabOf(h)));
+        for (int i = 0; i < ids.Count; i++) Assert.True(held[i]!.Transform.IsChildOf(Npc(ids[i]).Presenter!.Transform), $"the sword of {ids[i]} is not in its hand");
+        Assert.Equal(0, pool.PendingFillCount(template));
+
+        // Released, they give their models back for the next group.
+        int vacant = pool.VacantCount(template);
+        foreach (int id in ids) Assert.True(manager.ForcedRemoveObjectByID(id));
+        Assert.Equal(vacant + ids.Count, pool.VacantCount(template));
+    }
+
     [Fact]
     public void A_spawned_npc_stands_in_a_smart_body_holding_its_model_and_falls_into_a_ragdoll_body_that_keeps_it()
     {
@@ -368,11 +403,18 @@ public sealed class NPCHitsAndBodiesTests : IClassFixture<NpcHitsCity>
         var manager = Manager;
         int id = manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity);
         var smart = (SmartNPCPresenter)Npc(id).Presenter!;
+        var renderers = smart.ModelObject.GetComponent<ModelHelper>()!.renderers;
+        Assert.NotEmpty(renderers);
+        float Shown(global::Ulvar.Engine.Rendering.MeshRenderer r) => r.PropertyBlock?.GetFloat(Brivok.Shaders.BrivokShaderHelper.FreezePropertyName) ?? 0f;
+        Assert.All(renderers, r => Assert.Equal(0f, Shown(r)));
         smart.SetFrozen(0.75f);
         Assert.Equal(0.25f, smart.AnimatorSpeed);
+        Assert.All(renderers, r => Assert.Equal(0.75f, Shown(r)));
         var animator = smart.GetAnimator()!;
         manager.DropNPCToRagdoll(id, OrderExecute.Now, Vector3.Zero, -1);
         Assert.Equal(1f, animator.Speed);
+        // The fallen body shows the NPC's own freeze, nought, on the renderers that showed the blow's.
+        Assert.All(renderers, r => Assert.Equal(0f, Shown(r)));
 
         var model = Npc(id).Presenter!.ModelObject;
         Assert.True(manager.TryRemoveNPCControl(id, out _, out var released));

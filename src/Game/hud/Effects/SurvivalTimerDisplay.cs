@@ -78,12 +78,17 @@ public sealed class SurvivalTimerDisplay : Behaviour, IPostResolved
             if (t <= TimerLeftValue)
             {
                 int seconds = (int)t;
-                if (Show(seconds)) timerText.Value = seconds.ToString(CultureInfo.InvariantCulture);
+                Span<char> digits = stackalloc char[4];
+                if (Show(seconds) && seconds.TryFormat(digits, out int n, provider: CultureInfo.InvariantCulture))
+                    timerText.SetCharacters(digits[..n]);
                 timerText.FontSize = CountdownFontSize;
                 return;
             }
             var span = TimeSpan.FromSeconds(t);
-            if (Show(1000L + (long)span.TotalSeconds)) timerText.Value = span.ToString(TimeFormat, CultureInfo.InvariantCulture);
+            // PERF: the characters go to the text as they are; a string a second was the battle's only garbage.
+            Span<char> shown = stackalloc char[16];
+            if (Show(1000L + (long)span.TotalSeconds) && span.TryFormat(shown, out int written, TimeFormat, CultureInfo.InvariantCulture))
+                timerText.SetCharacters(shown[..written]);
             return;
         }
         if (Show(-1L)) timerText.Value = InfiniteTimeMessage;

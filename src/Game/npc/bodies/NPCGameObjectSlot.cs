@@ -11,6 +11,9 @@ public sealed class NPCGameObjectSlot(IPoolManager? poolManager) : ISubBean
 {
     public const float DefaultMuzzleDistance = 0.2f;
 
+    /// <summary>The copies a weapon model's pool starts with: a battle's group of fighters with the same weapon.</summary>
+    public const int HeldWeaponPoolCount = 8;
+
     private SceneObject? objectInstance;
     private Transform? muzzlePoint;
 
@@ -20,6 +23,9 @@ public sealed class NPCGameObjectSlot(IPoolManager? poolManager) : ISubBean
         Release();
         if (template is null || poolManager is null || config.Weapon is null)
             return;
+        // PERF: a kind's pool is made for a battle's group at its first take; the pool's default two ran dry as the
+        // group came, and each refill made three more in the frames after.
+        poolManager.InitPoolingPrefab(template, HeldWeaponPoolCount, -1);
         objectInstance = poolManager.GetFromPool(template, parent.Position, parent.Rotation);
         objectInstance.Transform.SetParent(parent, keepWorldPose: false);
         objectInstance.Transform.SetLocalPositionAndRotation(config.PositionOffset, config.RotationOffset);

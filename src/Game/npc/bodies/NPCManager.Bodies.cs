@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Global.VFX;
@@ -347,6 +348,8 @@ public sealed partial class NPCManager
         int crowd = qualityManager.GetMaxNpcCount() + qualityManager.GetMinGuardCount() + 1;
         poolManager.InitPoolingPrefab(SmartTemplate, crowd, -1);
         poolManager.InitPoolingPrefab(RagdollTemplate, crowd, -1);
+        // A walker handed to the NPC manager plays the smart NPCs' graph: its run-time state is made here, not then.
+        AnimatorControllerAssets.Default.Get(NPCAnimatorControllerRequirements.SmartNpc).MakePlaybacksAhead(crowd);
     }
 
     private SceneObject SmartTemplate => smartPresenterPrefab ??= PresenterTemplate<SmartNPCPresenter>("Smart NPC Body");

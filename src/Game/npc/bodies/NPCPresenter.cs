@@ -35,7 +35,8 @@ public abstract class NPCPresenter : Behaviour, INPCPresenter, IInitable, IColli
     [NotCopied] protected BinderyContext? context;
     [NotCopied] protected NPCGameObjectSlot? currentWeaponInHand;
     [NotCopied] protected int id = -1;
-    [NotCopied] protected NpcAnimatorSpeedManager? npcAnimatorSpeedManager;
+    // PERF: made with the body, which a pool makes ahead, rather than at its first NPC in the frame of a spawn.
+    [NotCopied] protected NpcAnimatorSpeedManager? npcAnimatorSpeedManager = new(null);
     [NotCopied] protected string npcModelName = string.Empty;
     [NotCopied] private readonly CollisionEnterFilter collisionEnterFilter = new();
     [NotCopied] private SceneObject? model;

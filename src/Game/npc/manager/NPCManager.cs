@@ -155,6 +155,7 @@ public sealed partial class NPCManager : Behaviour, INPCManager, IDynamicObjectH
         npcChaseVehicleHelper = new NpcChaseVehicleHelper();
         fightNpcBehaviorHelper = new FightNpcBehaviorHelper(this);
         MakeBodiesAhead();
+        TauntVocalizer.MakeTauntsAhead(dataBase, soundManager);
 
         if (statusGenerator is null)
             EngineLog.Warning("NPCManager needs INPCStatusGenerator to spawn NPCs; the mission scene has none, so spawning fails. Add NPCStatusGenerator to the scene's service list.");

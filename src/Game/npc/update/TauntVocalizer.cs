@@ -1,6 +1,8 @@
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Global.Sound;
+using Ulvar.Engine.Application;
 using Ulvar.Engine.Mathematics;
 
 namespace Brivok.Ulvar.Mission.NPC;
@@ -13,6 +15,26 @@ public sealed class TauntVocalizer() : BaseNPCSlowUpdater(TauntDeltaTime), IUpda
 
     [Inject] private INPCManager? npcManager = null;
     [Inject] private ISoundManager? soundManager = null;
+
+    /// <summary>
+    /// Synthesises every NPC's taunt now, with the scene: a few short clips, where a battle's first taunt of a kind
+    /// would otherwise make its clips, tens of kilobytes, in the middle of a frame.
+    /// </summary>
+    public static void MakeTauntsAhead(IDatabaseManager? dataBase, ISoundManager? soundManager)
+    {
+        if (dataBase is null || soundManager is null)
+        {
+            EngineLog.Warning("TauntVocalizer needs IDatabaseManager and ISoundManager to make the NPCs' taunts with the scene; the contexts lack one, so each taunt is made on its first play. Add them to the global context's service list.");
+            return;
+        }
+        var made = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var info in dataBase.GetInfos<NPCInfo>(static _ => true))
+        {
+            var taunt = info.vocalizeTaunt;
+            if (!string.IsNullOrEmpty(taunt) && taunt != "None" && made.Add(taunt))
+                soundManager.Prepare(taunt);
+        }
+    }
 
     protected override bool IsCanUpdate() => npcManager is not null && soundManager is not null;
 

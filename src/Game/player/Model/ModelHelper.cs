@@ -120,14 +120,31 @@ public class ModelHelper : Behaviour, IInitable
     {
         if (amount == freezeShown) return;
         freezeShown = amount;
-        BrivokShaderHelper.SetMaterialsFloatProperty(renderers, BrivokShaderHelper.FreezePropertyID, amount);
+        SetShown(BrivokShaderHelper.FreezePropertyID, amount);
     }
 
     public void SetHeatAmount(float amount)
     {
         if (amount == heatShown) return;
         heatShown = amount;
-        BrivokShaderHelper.SetMaterialsFloatProperty(renderers, BrivokShaderHelper.HeatPropertyID, amount);
+        SetShown(BrivokShaderHelper.HeatPropertyID, amount);
+    }
+
+    // PERF: a value none of the renderers holds reads as nought, so nought is set only on renderers that hold
+    // another: a new copy's first NPC set none, where giving each renderer values of its own made a block of three
+    // tables a renderer, about 8 KB a model, in the frame of the spawn.
+    private void SetShown(int property, float amount)
+    {
+        if (amount == 0f && !AnyHolds(BrivokShaderHelper.PropertyName(property))) return;
+        BrivokShaderHelper.SetMaterialsFloatProperty(renderers, property, amount);
+    }
+
+    private bool AnyHolds(string property)
+    {
+        if (renderers is null) return false;
+        foreach (var renderer in renderers)
+            if (renderer is not null && renderer.PropertyBlock is { } block && block.HasProperty(property)) return true;
+        return false;
     }
 
     public void EnableColliders(bool enable)

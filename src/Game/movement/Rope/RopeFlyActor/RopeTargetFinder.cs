@@ -93,8 +93,10 @@ public sealed class RopeTargetFinder : ISubBean
     /// <summary>The first throw tuning for the kind; a kind without one is a data fault.</summary>
     public static RopeParameter FindParameter(RopeAbilityParametrs parameters, EntityType kind)
     {
-        foreach (var p in parameters.RopeParameters)
-            if (p.TargetType == kind) return p;
+        // PERF: indexed, as a foreach over the read-only list boxes its enumerator at every throw.
+        var all = parameters.RopeParameters;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].TargetType == kind) return all[i];
         throw new InvalidOperationException($"Not found rope parameters for type: '{kind}'.");
     }
 
