@@ -24,14 +24,27 @@ internal sealed class BoundsTree
     /// <summary>The items' indices in leaf order.</summary>
     public int[] Order = [];
 
+    // PERF: what a build works with and leaves behind is the thread's, not each tree's: the ray index holds a tree
+    // per body, and a new holder's tree was 672 bytes of bins and centres besides its nodes.
+    [ThreadStatic] private static Scratch? scratch;
     private Vector3[] centres = [];
     private Vector3[] itemMin = [];
     private Vector3[] itemMax = [];
-    private readonly Vector3[] binMin = new Vector3[Bins];
-    private readonly Vector3[] binMax = new Vector3[Bins];
-    private readonly int[] binCount = new int[Bins];
-    private readonly float[] rightArea = new float[Bins];
-    private readonly int[] rightCount = new int[Bins];
+    private Vector3[] binMin = [];
+    private Vector3[] binMax = [];
+    private int[] binCount = [];
+    private float[] rightArea = [];
+    private int[] rightCount = [];
+
+    private sealed class Scratch
+    {
+        public Vector3[] Centres = [];
+        public readonly Vector3[] BinMin = new Vector3[Bins];
+        public readonly Vector3[] BinMax = new Vector3[Bins];
+        public readonly int[] BinCount = new int[Bins];
+        public readonly float[] RightArea = new float[Bins];
+        public readonly int[] RightCount = new int[Bins];
+    }
 
     private static int Grown(int had, int need) => Math.Max(need, Math.Max(8, 2 * had));
 
@@ -46,7 +59,14 @@ internal sealed class BoundsTree
         // walkers and cars come, doubles, so it does not allocate again at every new shape.
         if (Nodes.Length < 2 * count) Nodes = new BoundsNode[Grown(Nodes.Length, 2 * count)];
         if (Order.Length < count) Order = new int[Grown(Order.Length, count)];
-        if (centres.Length < count) centres = new Vector3[Grown(centres.Length, count)];
+        var s = scratch ??= new Scratch();
+        if (s.Centres.Length < count) s.Centres = new Vector3[Grown(s.Centres.Length, count)];
+        centres = s.Centres;
+        binMin = s.BinMin;
+        binMax = s.BinMax;
+        binCount = s.BinCount;
+        rightArea = s.RightArea;
+        rightCount = s.RightCount;
         itemMin = min;
         itemMax = max;
         for (int i = 0; i < count; i++)
@@ -56,7 +76,9 @@ internal sealed class BoundsTree
         }
         NodeCount = 1;
         Split(0, 0, count, maxLeaf, 0);
-        itemMin = itemMax = [];
+        itemMin = itemMax = centres = binMin = binMax = [];
+        binCount = rightCount = [];
+        rightArea = [];
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -34,6 +34,13 @@ internal sealed class ColliderShape : TransformedShape, IColliderShape
     private JVector boxHalfSize;
     private bool shiftedBox;
 
+    // The last box worked out and the holder's pose it was worked out for (see CalculateBoundingBox).
+    private JQuaternion boxedOrientation;
+    private JVector boxedPosition;
+    private JBoundingBox boxed;
+    private bool boxKnown;
+    private bool placing;
+
     public ColliderShape(Collider owner, RigidBodyShape core, JVector translation, JMatrix rotation)
         : base(core, translation, rotation)
     {
@@ -45,10 +52,14 @@ internal sealed class ColliderShape : TransformedShape, IColliderShape
     /// <summary>Puts the core at <paramref name="translation"/>, turned by <paramref name="rotation"/>, in the holder's frame.</summary>
     public void Place(JVector translation, JMatrix rotation)
     {
-        // Whatever the setters work out on the way goes through the wrapper.
+        // Whatever the setters work out on the way goes through the wrapper, and is not kept: each setter boxes the
+        // shape at the same pose, the first with the rotation it had.
         shiftedBox = false;
+        boxKnown = false;
+        placing = true;
         Translation = translation;
         Transformation = rotation;
+        placing = false;
         shiftedBox = Core is BoxShape box && rotation.Equals(JMatrix.Identity);
         boxHalfSize = shiftedBox ? ((BoxShape)Core).Size * 0.5f : JVector.Zero;
     }
@@ -70,11 +81,39 @@ internal sealed class ColliderShape : TransformedShape, IColliderShape
             MathF.CopySign(boxHalfSize.Z, direction.Z) + t.Z);
     }
 
+    // PERF: Jitter boxes every awake shape in every step, and most stand where they stood: a static holder awake with
+    // its island, a body at rest. The box of the very same pose (bit for bit) is the one worked out before.
     public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {
+        if (placing)
+        {
+            Unsnapped(orientation, position, out box);
+            BroadphaseGrid.Snap(ref box);
+            return;
+        }
+        if (boxKnown && Same(position, boxedPosition) && Same(orientation, boxedOrientation))
+        {
+            box = boxed;
+            return;
+        }
         Unsnapped(orientation, position, out box);
         BroadphaseGrid.Snap(ref box);
+        boxed = box;
+        boxedPosition = position;
+        boxedOrientation = orientation;
+        boxKnown = true;
     }
+
+    private static bool Same(in JVector a, in JVector b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+            && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+            && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool Same(in JQuaternion a, in JQuaternion b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+            && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+            && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+            && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     // PERF: Jitter boxes every awake shape in every step; the wrapper would turn its rotation into a quaternion and
     // combine it with the holder's before the core's own call. A shifted box takes the core box's arithmetic at once:

@@ -332,7 +332,7 @@ public sealed partial class PhysicsWorld
         else if (holder is not null)
         {
             staticColliders.Remove(c);
-            shapeIndex.Removed(holder);
+            shapeIndex.Removed(holder, kept: keepHolder);
             if (keepHolder) KeepStaticHolder(c, holder);
             else Jitter.Remove(holder);
         }
@@ -370,6 +370,7 @@ public sealed partial class PhysicsWorld
         c.SpareHolder = null;
         c.SpareHolderIn = null;
         if (holder is null || !mine || disposed) return;
+        shapeIndex.Released(holder);
         Jitter.Remove(holder);
     }
 

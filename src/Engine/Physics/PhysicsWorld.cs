@@ -448,8 +448,9 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     /// </summary>
     private void ParkBody(Rigidbody rb, JRigidBody body)
     {
-        shapeIndex.Removed(body);
-        if (body.Shapes.Count > 0 || rb.IsDestroyRequested)
+        bool park = body.Shapes.Count == 0 && !rb.IsDestroyRequested;
+        shapeIndex.Removed(body, kept: park);
+        if (!park)
         {
             Jitter.Remove(body);
             return;
@@ -504,6 +505,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
             return;
         }
         keptBodies--;
+        shapeIndex.Released(body);
         Jitter.Remove(body);
     }
 

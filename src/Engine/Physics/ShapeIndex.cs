@@ -92,19 +92,21 @@ internal sealed partial class ShapeIndex
         generation++;
         ShapeChanges++;
         int step = world.StepCount;
-        if (!bodies.TryGetValue(holder, out var b))
+        bool known = bodies.TryGetValue(holder, out var b);
+        if (!known || b!.Removed)
         {
             // Jitter places a new static holder's boxes at once; a body's may wait for the step.
             bool fixedHolder = holder.MotionType == Jitter2.Dynamics.MotionType.Static;
             int ready = fixedHolder ? step : step + 1;
-            if (spares.Count > 0)
+            if (known) b!.Reuse(holder, ready);
+            else if (spares.Count > 0)
             {
                 b = spares[^1];
                 spares.RemoveAt(spares.Count - 1);
                 b.Reuse(holder, ready);
             }
             else b = new ShapeIndexBody(holder) { ReadyStep = ready };
-            bodies.Add(holder, b);
+            if (!known) bodies.Add(holder, b);
             AddMoving(b);
             return;
         }
@@ -113,22 +115,40 @@ internal sealed partial class ShapeIndex
         b.ReadyStep = Math.Max(b.ReadyStep, step + 1);
     }
 
-    /// <summary>The holder left the world.</summary>
-    public void Removed(JRigidBody holder)
+    /// <summary>
+    /// The holder left the world, or was put aside empty to come back (<paramref name="kept"/>): then its entry waits
+    /// for it, with arrays and a tree sized for its shapes, until it is back or <see cref="Released"/>.
+    /// </summary>
+    public void Removed(JRigidBody holder, bool kept = false)
     {
         generation++;
         ShapeChanges++;
-        if (!bodies.Remove(holder, out var b)) return;
+        if (!bodies.TryGetValue(holder, out var b)) return;
+        if (b.Removed)
+        {
+            if (!kept) Release(holder);
+            return;
+        }
         if (b.Resting) Evict(b);
         b.Removed = true;
+        b.PoseKnown = false;
         // At once rather than at the next ray: a world that casts none must not pile up removed bodies.
         RemoveMoving(b);
         // Out of every list now; a stale slot in the tree over the bodies is skipped, as the entry is not in it.
-        if (spares.Count < SpareEntries)
-        {
-            b.Forget(0);
-            spares.Add(b);
-        }
+        b.Forget(0);
+        if (!kept) Release(holder);
+    }
+
+    /// <summary>A holder put aside leaves the world for good; its entry is free for any holder.</summary>
+    public void Released(JRigidBody holder)
+    {
+        if (bodies.TryGetValue(holder, out var b) && b.Removed) Release(holder);
+    }
+
+    private void Release(JRigidBody holder)
+    {
+        bodies.Remove(holder, out var b);
+        if (b is not null && spares.Count < SpareEntries) spares.Add(b);
     }
 
     /// <summary>A step: bodies may have moved, so the next ray looks at the poses first.</summary>
@@ -142,7 +162,7 @@ internal sealed partial class ShapeIndex
     public void Placed(JRigidBody holder)
     {
         generation++;
-        if (!bodies.TryGetValue(holder, out var b) || !b.PoseKnown || b.SamePose()) return;
+        if (!bodies.TryGetValue(holder, out var b) || b.Removed || !b.PoseKnown || b.SamePose()) return;
         if (b.Resting) Evict(b);
         b.TakePose();
         b.ReadyStep = world.StepCount + RestSteps;

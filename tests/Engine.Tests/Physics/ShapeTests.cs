@@ -56,6 +56,52 @@ public class ShapeTests
         Assert.Equal(Bits(want), Bits(got));
     }
 
+    /// <summary>
+    /// A shape keeps the box of the pose it was last boxed at; a size or place given since (a trigger stretched on a still
+    /// car, a pooled prop put down at another scale) must count at that very pose, to the bit of a shape made anew.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AShapeBoxedAgainAtTheSamePoseAfterAResizeHasTheBoxOfANewShape(bool turned)
+    {
+        using var rt = TestRuntime.Create();
+        var owner = new SceneObject("box").AddComponent<BoxCollider>();
+        var turn = turned ? JMatrix.CreateRotationY(0.4f) : JMatrix.Identity;
+        var shift = new JVector(0.25f, 1f, 0f);
+        var orientation = JQuaternion.CreateRotationX(0.3f);
+        var position = new JVector(10.1f, 0.5f, -3.7f);
+        var core = new BoxShape(new JVector(1f, 2f, 1f));
+        var ours = new ColliderShape(owner, core, shift, turn);
+        ours.CalculateBoundingBox(orientation, position, out var before);
+
+        core.Size = new JVector(3f, 2f, 5f);
+        ours.Place(shift, turn);
+        ours.CalculateBoundingBox(orientation, position, out var after);
+        new ColliderShape(owner, new BoxShape(core.Size), shift, turn).CalculateBoundingBox(orientation, position, out var fresh);
+        Assert.NotEqual(Bits(before.Max), Bits(after.Max));
+        Assert.Equal((Bits(fresh.Min), Bits(fresh.Max)), (Bits(after.Min), Bits(after.Max)));
+
+        // And at another pose, the box of that pose.
+        var moved = position + new JVector(0f, 0f, 1e-3f);
+        ours.CalculateBoundingBox(orientation, moved, out var there);
+        new ColliderShape(owner, new BoxShape(core.Size), shift, turn).CalculateBoundingBox(orientation, moved, out var freshThere);
+        Assert.Equal((Bits(freshThere.Min), Bits(freshThere.Max)), (Bits(there.Min), Bits(there.Max)));
+
+        // On a body, Jitter's setters box the shape where the body stands halfway through a placing, the first with the
+        // rotation it had: turned there, the box the broad phase keeps is the turned one.
+        using var jitter = new Jitter2.World();
+        var holder = jitter.CreateRigidBody();
+        holder.Position = position;
+        holder.Orientation = orientation;
+        holder.AddShape(ours);
+        var turnedAgain = JMatrix.CreateRotationY(1.3f);
+        ours.Place(shift, turnedAgain);
+        ours.UpdateWorldBoundingBox();
+        new ColliderShape(owner, new BoxShape(core.Size), shift, turnedAgain).CalculateBoundingBox(orientation, position, out var freshTurned);
+        Assert.Equal((Bits(freshTurned.Min), Bits(freshTurned.Max)), (Bits(ours.WorldBoundingBox.Min), Bits(ours.WorldBoundingBox.Max)));
+    }
+
     /// <summary>The pair filter reads layers and trigger flags kept on the shapes: a change must reach them.</summary>
     [Theory]
     [InlineData(false)]
