@@ -89,15 +89,22 @@ public sealed class PreferenceStore : IDisposable
     public void SetStrings(IReadOnlyList<KeyValuePair<string, string>> values)
     {
         ArgumentNullException.ThrowIfNull(values);
-        foreach (var (key, value) in values)
+        // PERF: by index, since a foreach over the interface boxes its enumerator at every autosave.
+        for (int i = 0; i < values.Count; i++)
         {
-            ArgumentNullException.ThrowIfNull(key);
-            ArgumentNullException.ThrowIfNull(value);
+            ArgumentNullException.ThrowIfNull(values[i].Key);
+            ArgumentNullException.ThrowIfNull(values[i].Value);
         }
         lock (_gate)
         {
-            foreach (var (key, value) in values)
+            for (int i = 0; i < values.Count; i++)
+            {
+                var (key, value) = values[i];
+                // A text the store already holds makes no entry (the autosave's key index, mostly).
+                if (_values.TryGetValue(key, out var old) && old.Kind == Kind.String && string.Equals(old.Text, value, StringComparison.Ordinal))
+                    continue;
                 SetLocked(key, new Entry(Kind.String, 0, 0f, value));
+            }
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Global.ExternalThreadExecuter;
 using Brivok.Ulvar.Global.MainThread;
@@ -62,6 +63,11 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
     private string? lastIndexCheck;
     private int lastIndexCount = -1;
     private readonly System.Buffers.ArrayBufferWriter<byte> fullSaveBuffer = new(1024);
+    // The autosave's last JSON and cipher text per key, and its batch; main thread only.
+    private readonly Dictionary<string, (string Json, string Cipher)> lastWritten = new(StringComparer.Ordinal);
+    private readonly List<KeyValuePair<string, string>> autosaveBatch = new();
+    // The last pass once it has finished, for the next one.
+    private AutosavePass? sparePass;
     // The backup's texts while the values load after a damaged key index; null otherwise.
     private IReadOnlyDictionary<string, string>? backupValues;
 
@@ -348,40 +354,51 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
     internal void ParallelSerialization()
     {
         if (isQuitting || cts is null) return;
-        var keys = new List<string>(cache.Keys);
-        var snapshot = new Dictionary<string, object>(StringComparer.Ordinal);
+        var pass = sparePass ?? new AutosavePass(this);
+        sparePass = null;
+        // Keys are never forgotten, so while their count is the one last written the worker need not list them again.
+        pass.WithKeys = lastIndexCipher is null || cache.Count != lastIndexCount;
+        pass.Keys.Clear();
+        if (pass.WithKeys) pass.Keys.AddRange(cache.Keys);
+        pass.KeyCount = cache.Count;
+        pass.Snapshot.Clear();
         foreach (var (key, value) in changes)
             if (value is not null && jsonSerializer.IsPrimitive(value.GetType()))
-                snapshot[key] = value.GetType().IsValueType ? CopyOfBox(value) : value;
-        var token = cts.Token;
-        externalThreadExecuter.Run(_ => SerializeOnWorker(keys, snapshot, token), EventContextType.Global);
+                pass.Snapshot[key] = value.GetType().IsValueType ? CopyOfBox(value) : value;
+        pass.Token = cts.Token;
+        externalThreadExecuter.Run(pass.SerializeOnWorker, EventContextType.Global);
     }
 
-    // Worker thread: touches only the snapshot handed over and the thread-safe serializer and key builder.
-    private void SerializeOnWorker(List<string> keys, Dictionary<string, object> snapshot, CancellationToken token)
+    // Worker thread: touches only the pass handed over and the thread-safe serializer and key builder.
+    private void SerializeOnWorker(AutosavePass pass)
     {
-        if (token.IsCancellationRequested) return;
-        var index = new SerializedValue(serializationKeyBuilder.GetSerializationPostfix(), IndexKey, jsonSerializer.Serialize(keys));
-        var values = new List<SerializedValue>(snapshot.Count);
-        foreach (var (key, value) in snapshot)
-            values.Add(new SerializedValue(key, serializationKeyBuilder.BuildKey(key), jsonSerializer.Serialize(value)));
-        int keyCount = keys.Count;
-        mainThreadExecutor.RunGlobal(() => FinishPass(index, keyCount, values, snapshot, token));
+        if (pass.Token.IsCancellationRequested) return;
+        pass.IndexPostfix = serializationKeyBuilder.GetSerializationPostfix();
+        pass.IndexEngineKey = IndexKey;
+        pass.IndexJson = pass.WithKeys ? jsonSerializer.Serialize(pass.Keys) : null;
+        pass.Values.Clear();
+        foreach (var (key, value) in pass.Snapshot)
+            pass.Values.Add(new SerializedValue(key, serializationKeyBuilder.BuildKey(key), jsonSerializer.Serialize(value)));
+        mainThreadExecutor.RunGlobal(pass.Finish);
     }
 
-    private void FinishPass(SerializedValue index, int keyCount, List<SerializedValue> values, Dictionary<string, object> snapshot,
-                            CancellationToken token)
+    private void FinishPass(AutosavePass pass)
     {
         // A full save since the pass began has written newer values; this older pass must not follow it.
-        if (token.IsCancellationRequested) return;
-        WriteBatch(index, keyCount, values);
-        var target = Store;
-        externalThreadExecuter.Run(_ => Flush(target, snapshot), EventContextType.Global);
+        if (pass.Token.IsCancellationRequested)
+        {
+            sparePass = pass;
+            return;
+        }
+        WriteBatch(pass);
+        pass.Target = Store;
+        externalThreadExecuter.Run(pass.FlushOnWorker, EventContextType.Global);
     }
 
     // Worker thread. A full save meanwhile waits for this flush (the store writes one save at a time).
-    private void Flush(PreferenceStore target, Dictionary<string, object> snapshot)
+    private void Flush(AutosavePass pass)
     {
+        var target = pass.Target!;
         bool written;
         try
         {
@@ -392,22 +409,24 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
             EngineLog.Error($"The autosave could not be flushed to '{target.FilePath}': {e.Message}");
             written = false;
         }
-        mainThreadExecutor.RunGlobal(() => AfterFlush(written, snapshot));
+        pass.Written = written;
+        mainThreadExecutor.RunGlobal(pass.After);
     }
 
-    private void AfterFlush(bool written, Dictionary<string, object> snapshot)
+    private void AfterFlush(AutosavePass pass)
     {
-        if (!written)
-        {
+        var snapshot = pass.Snapshot;
+        if (!pass.Written)
             EngineLog.Warning($"The autosave was not written; its {snapshot.Count} values stay pending for the next autosave.");
-            return;
-        }
-        foreach (var (key, value) in snapshot)
-        {
-            // Saved again with another value meanwhile: stays pending for the next pass.
-            if (changes.TryGetValue(key, out var current) && current is not null && current.Equals(value))
-                changes.Remove(key);
-        }
+        else
+            foreach (var (key, value) in snapshot)
+            {
+                // Saved again with another value meanwhile: stays pending for the next pass.
+                if (changes.TryGetValue(key, out var current) && current is not null && current.Equals(value))
+                    changes.Remove(key);
+            }
+        pass.Target = null;
+        sparePass = pass;
     }
 
     // ---- full save -----------------------------------------------------------------------------
@@ -482,7 +501,11 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
         if (lastIndexCipher is null || keyCount != lastIndexCount
             || (json is not null && !string.Equals(json, lastIndexJson, StringComparison.Ordinal)))
         {
-            json ??= jsonSerializer.Serialize(new List<string>(cache.Keys));
+            if (json is null)
+            {
+                json = jsonSerializer.Serialize(new List<string>(cache.Keys));
+                keyCount = cache.Count;
+            }
             lastIndexCipher = cryptographyManager.Encrypt(json);
             lastIndexCheck = KeyIndexCheck.Compute(cryptographyManager, json);
             lastIndexJson = json;
@@ -493,17 +516,28 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
     }
 
     // One save moment goes into the engine store as one batch, so no flush can catch half of it.
-    private void WriteBatch(SerializedValue index, int keyCount, List<SerializedValue> values)
+    private void WriteBatch(AutosavePass pass)
     {
-        var batch = new List<KeyValuePair<string, string>>(values.Count + 2);
-        AddIndex(batch, index.Key, index.EngineKey, index.Json, keyCount);
-        foreach (var value in values)
+        var batch = autosaveBatch;
+        batch.Clear();
+        AddIndex(batch, pass.IndexPostfix!, pass.IndexEngineKey!, pass.IndexJson, pass.KeyCount);
+        foreach (var value in pass.Values)
         {
             if (keeper!.KeepsRawNumber(value.Key, value.EngineKey)) continue;
             keeper.BeforeWrite(value.Key, value.EngineKey);
-            batch.Add(new(value.EngineKey, cryptographyManager.Encrypt(value.Json)));
+            batch.Add(new(value.EngineKey, CipherOf(value)));
         }
         Store.SetStrings(batch);
+        batch.Clear();
+    }
+
+    // The same JSON under the same key as the autosave wrote last enciphers to the same text (one key and vector).
+    private string CipherOf(SerializedValue value)
+    {
+        ref var last = ref CollectionsMarshal.GetValueRefOrAddDefault(lastWritten, value.Key, out bool known);
+        if (!known || !string.Equals(last.Json, value.Json, StringComparison.Ordinal))
+            last = (value.Json, cryptographyManager.Encrypt(value.Json));
+        return last.Cipher;
     }
 
     private static bool IsConvertibleScalar(object value) =>
@@ -520,4 +554,34 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
     }
 
     private readonly record struct SerializedValue(string Key, string EngineKey, string Json);
+
+    // PERF: one pass's hand-overs between the threads, with its steps made into delegates once; reused from pass to
+    // pass when the one before has finished, so a save moment of a few numbers makes no lists or closures of its own.
+    private sealed class AutosavePass
+    {
+        public readonly List<string> Keys = new();
+        public readonly Dictionary<string, object> Snapshot = new(StringComparer.Ordinal);
+        public readonly List<SerializedValue> Values = new();
+        public readonly Action<ExecuteInfo> SerializeOnWorker;
+        public readonly Action Finish;
+        public readonly Action<ExecuteInfo> FlushOnWorker;
+        public readonly Action After;
+        public bool WithKeys;
+        public int KeyCount;
+        public CancellationToken Token;
+        public string? IndexPostfix;
+        public string? IndexEngineKey;
+        // Null when the key list is the one last written.
+        public string? IndexJson;
+        public PreferenceStore? Target;
+        public bool Written;
+
+        public AutosavePass(PreferenceManager owner)
+        {
+            SerializeOnWorker = _ => owner.SerializeOnWorker(this);
+            Finish = () => owner.FinishPass(this);
+            FlushOnWorker = _ => owner.Flush(this);
+            After = () => owner.AfterFlush(this);
+        }
+    }
 }

@@ -61,4 +61,60 @@ public class AutosaveOnWorkerTests : IDisposable
         Assert.True(reread.HasKey("coins"));
         Assert.True(reread.HasKey("keys"));
     }
+
+    // The main thread's part of an autosave (the pass's start, its write and its report after the flush) for a save
+    // moment of a few changed numbers among many keys: no copy of the key list, no closures, no cipher of an
+    // unchanged text. Bytes only, never time.
+    [Fact]
+    public void AWarmAutosaveOfAChangedNumberMakesLittleGarbageOnTheMainThread()
+    {
+        var path = Path.Combine(folder.Path, "prefs.json");
+        using var runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
+        using var store = new PreferenceStore(path);
+        var global = new SceneObject("Global");
+        global.DontDestroyOnLoad();
+        var cipher = TestCipher.Create(global);
+        var keys = global.AddComponent<SerializationKeyBuilder>();
+        keys.Postfix = "keys";
+        var json = global.AddComponent<JSONSerializer>();
+        var mainThread = global.AddComponent<MainThreadExecutor>();
+        var worker = global.AddComponent<ExternalThreadExecuter>();
+        var prefs = global.AddComponent<PreferenceManager>();
+        prefs.Store = store;
+        prefs.Use(cipher, keys, json, mainThread, worker);
+        mainThread.PostResolved();
+        worker.PostResolved();
+        prefs.PostResolved();
+        for (int i = 0; i < 400; i++) prefs.SaveValue($"Quest/Step{i}", i);
+        prefs.EmergencySave();
+
+        long fewest = long.MaxValue;
+        for (int round = 0; round < 8; round++)
+        {
+            prefs.SaveValue("Level/Timer", 12.5f + round);
+            prefs.SaveValue("Spin/Countdown", 300 - round);
+            prefs.SaveValue("Spin/Ready", false);
+            long bytes = MainThreadBytes(() => prefs.ParallelSerialization());
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (prefs.PendingCount > 0 && DateTime.UtcNow < deadline)
+            {
+                bytes += MainThreadBytes(mainThread.RunQueued);
+                Thread.Sleep(1);
+            }
+            Assert.Equal(0, prefs.PendingCount);
+            fewest = Math.Min(fewest, bytes);
+        }
+        Assert.False(store.HasUnsavedChanges);
+        using (var reread = new PreferenceStore(path))
+            Assert.Equal(json.Serialize(19.5f), cipher.Decrypt(reread.GetString("Level/Timer")));
+        // Left: the two changed numbers' texts, their store entries and the snapshot's copies of their boxes.
+        Assert.True(fewest <= 600, $"a warm autosave made {fewest} bytes on the main thread");
+    }
+
+    private static long MainThreadBytes(Action part)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        part();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
 }
