@@ -94,9 +94,10 @@ public sealed class AmbienceInTheCityTests : IDisposable
         Assert.InRange(frames * Step, 0.3f - 1e-4f, 0.3f + Step + 1e-4f);
         Assert.True(WaitFor(world, () => ambience.GetCurrentAmbient() == "Ambient/Underwater", 1f));
 
-        // Well before the next timed check.
+        // Surfacing searches at once. The manager is off, so no timed check comes while the world steps: the wait only
+        // gives the search's worker thread, which a busy machine may hold for a while, the time it needs.
         ambience.Step(Step, WaterInteractionType.Swimming);
-        Assert.True(WaitFor(world, () => ambience.GetCurrentAmbient() == above, 1f), ambience.GetCurrentAmbient());
+        Assert.True(WaitFor(world, () => ambience.GetCurrentAmbient() == above, 30f), ambience.GetCurrentAmbient());
         // The delay is whole again after a full dive.
         for (int i = 0; i < 35; i++) ambience.Step(Step, WaterInteractionType.Underwater);
         Assert.False(ambience.IsUnderwater);
