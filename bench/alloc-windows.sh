@@ -15,7 +15,7 @@ game="${2:-$here/src/Ulvar.Dev/bin/Debug/net10.0/Ulvar.Dev}"
 runs="${3:-street walk drive straight}"
 work="$(mktemp -d /tmp/ulvar-alloc-XXXXXX)"
 [ -n "${KEEP:-}" ] || trap 'rm -rf "$work"' EXIT
-echo "# $(date -u '+%Y-%m-%d %H:%M UTC'), $(git -C "$here" rev-parse --short HEAD), $(uptime | sed 's/.*load/load/'); game: $game"
+echo "# $(date -u '+%Y-%m-%d %H:%M UTC'), scripts at $(git -C "$here" rev-parse --short HEAD), $(uptime | sed 's/.*load/load/'); game: $game"
 one() {
     local name="$1" script="$2" home="$work/$1"
     mkdir -p "$home/ulvar"

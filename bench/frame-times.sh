@@ -13,7 +13,7 @@ game="${2:-$here/src/Ulvar.Dev/bin/Debug/net10.0/Ulvar.Dev}"
 runs="${3:-street walking driving chase}"
 work="$(mktemp -d /tmp/ulvar-frames-XXXXXX)"
 [ -n "${KEEP:-}" ] || trap 'rm -rf "$work"' EXIT
-echo "# $(date -u '+%Y-%m-%d %H:%M UTC'), $(git -C "$here" rev-parse --short HEAD); game: $game"
+echo "# $(date -u '+%Y-%m-%d %H:%M UTC'), scripts at $(git -C "$here" rev-parse --short HEAD); game: $game"
 one() {
     local name="$1" home="$work/$1" load
     mkdir -p "$home/ulvar"

@@ -42,10 +42,8 @@ public class ControllerTests
         Assert.Equal(new[] { "MeleeIdle_0", "meleeAttack0" }, over.ClipSlots);
     }
 
-    [Fact]
-    public void AControllerTakenOffAndPutBackSwappedForItsOverrideOrAnotherGraphOrReboundStartsAfreshAndMakesNoGarbage()
-    {
-        const string blending = """
+    // Idle blending into Walk over half a second at the trigger "Go".
+    private const string IdleToWalk = """
         {
           "Name": "Walker",
           "Parameters": [ { "Name": "Go", "Type": "Trigger" }, { "Name": "Speed", "Type": "Float", "DefaultFloat": 1 } ],
@@ -55,6 +53,11 @@ public class ControllerTests
           ] } } ]
         }
         """;
+
+    [Fact]
+    public void AControllerTakenOffAndPutBackSwappedForItsOverrideOrAnotherGraphOrReboundStartsAfreshAndMakesNoGarbage()
+    {
+        const string blending = IdleToWalk;
         using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
         var baseController = TestControllers.Build(blending);
         var over = new AnimatorOverrideController(baseController) { ["Idle"] = new RampClip("Long", length: 2.5f) };
@@ -118,16 +121,7 @@ public class ControllerTests
     [Fact]
     public void PlaybacksMadeAheadServeThatManyAnimatorsAtOnceEachStartingAfreshAndTheNextMakesItsOwn()
     {
-        const string walker = """
-        {
-          "Name": "Walker",
-          "Parameters": [ { "Name": "Go", "Type": "Trigger" }, { "Name": "Speed", "Type": "Float", "DefaultFloat": 1 } ],
-          "Layers": [ { "Name": "Base Layer", "StateMachine": { "Name": "Root", "States": [
-            { "Name": "Idle", "Clip": "A", "Slot": "Idle", "Transitions": [ { "To": "Walk", "Conditions": [ { "Parameter": "Go" } ], "Duration": 0.5 } ] },
-            { "Name": "Walk", "Clip": "B", "Slot": "Walk" }
-          ] } } ]
-        }
-        """;
+        const string walker = IdleToWalk;
         using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
         static void AssertFresh(Animator a)
         {

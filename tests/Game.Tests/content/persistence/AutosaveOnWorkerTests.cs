@@ -35,20 +35,7 @@ public class AutosaveOnWorkerTests : IDisposable
         using (var runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true }))
         using (var store = new PreferenceStore(path))
         {
-            var global = new SceneObject("Global");
-            global.DontDestroyOnLoad();
-            var cipher = TestCipher.Create(global);
-            var keys = global.AddComponent<SerializationKeyBuilder>();
-            keys.Postfix = "keys";
-            var json = global.AddComponent<JSONSerializer>();
-            var mainThread = global.AddComponent<MainThreadExecutor>();
-            var worker = global.AddComponent<ExternalThreadExecuter>();
-            var prefs = global.AddComponent<PreferenceManager>();
-            prefs.Store = store;
-            prefs.Use(cipher, keys, json, mainThread, worker);
-            mainThread.PostResolved();
-            worker.PostResolved();
-            prefs.PostResolved();
+            var (prefs, _, _, _) = Wired(store);
 
             prefs.SaveValue("coins", 12);
             prefs.SaveValue("name", "Ulla");
@@ -71,20 +58,7 @@ public class AutosaveOnWorkerTests : IDisposable
         var path = Path.Combine(folder.Path, "prefs.json");
         using var runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
         using var store = new PreferenceStore(path);
-        var global = new SceneObject("Global");
-        global.DontDestroyOnLoad();
-        var cipher = TestCipher.Create(global);
-        var keys = global.AddComponent<SerializationKeyBuilder>();
-        keys.Postfix = "keys";
-        var json = global.AddComponent<JSONSerializer>();
-        var mainThread = global.AddComponent<MainThreadExecutor>();
-        var worker = global.AddComponent<ExternalThreadExecuter>();
-        var prefs = global.AddComponent<PreferenceManager>();
-        prefs.Store = store;
-        prefs.Use(cipher, keys, json, mainThread, worker);
-        mainThread.PostResolved();
-        worker.PostResolved();
-        prefs.PostResolved();
+        var (prefs, cipher, json, mainThread) = Wired(store);
         for (int i = 0; i < 400; i++) prefs.SaveValue($"Quest/Step{i}", i);
         prefs.EmergencySave();
 
@@ -109,6 +83,26 @@ public class AutosaveOnWorkerTests : IDisposable
             Assert.Equal(json.Serialize(19.5f), cipher.Decrypt(reread.GetString("Level/Timer")));
         // Left: the two changed numbers' texts, their store entries and the snapshot's copies of their boxes.
         Assert.True(fewest <= 600, $"a warm autosave made {fewest} bytes on the main thread");
+    }
+
+    // The preferences on the store as the game wires them, with the real worker and main-thread executors.
+    private static (PreferenceManager Prefs, CryptographyManager Cipher, JSONSerializer Json, MainThreadExecutor MainThread) Wired(PreferenceStore store)
+    {
+        var global = new SceneObject("Global");
+        global.DontDestroyOnLoad();
+        var cipher = TestCipher.Create(global);
+        var keys = global.AddComponent<SerializationKeyBuilder>();
+        keys.Postfix = "keys";
+        var json = global.AddComponent<JSONSerializer>();
+        var mainThread = global.AddComponent<MainThreadExecutor>();
+        var worker = global.AddComponent<ExternalThreadExecuter>();
+        var prefs = global.AddComponent<PreferenceManager>();
+        prefs.Store = store;
+        prefs.Use(cipher, keys, json, mainThread, worker);
+        mainThread.PostResolved();
+        worker.PostResolved();
+        prefs.PostResolved();
+        return (prefs, cipher, json, mainThread);
     }
 
     private static long MainThreadBytes(Action part)
