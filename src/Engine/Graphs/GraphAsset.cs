@@ -32,9 +32,15 @@ public class GraphAsset
     public List<T> NodesOfType<T>() where T : GraphNode
     {
         var result = new List<T>();
-        foreach (GraphNode n in nodes)
-            if (n is T t) result.Add(t);
+        AddNodesOfType(result);
         return result;
+    }
+
+    /// <summary>Adds the nodes of type T (or derived) to <paramref name="into"/>, in node order, making nothing.</summary>
+    public void AddNodesOfType<T>(List<T> into) where T : GraphNode
+    {
+        foreach (GraphNode n in nodes)
+            if (n is T t) into.Add(t);
     }
 
     public override string ToString() => string.IsNullOrEmpty(SourcePath) ? Name : SourcePath;

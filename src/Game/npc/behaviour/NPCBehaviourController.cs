@@ -118,15 +118,7 @@ public sealed class NPCBehaviourController
         CurrentState = link.Graph?.StartState;
         CacheVector = Vector3.Zero;
         globalTransitions.Clear();
-        if (link.Graph is { } graph)
-        {
-            var nodes = graph.Nodes;
-            for (int i = 0; i < nodes.Count; i++)
-            {
-                if (nodes[i] is NPCBehaviourGlobalTransition global)
-                    globalTransitions.Add(global);
-            }
-        }
+        link.Graph?.AddNodesOfType(globalTransitions);
         graphAssignedTime = Time.ScaledTime;
     }
 
@@ -230,14 +222,6 @@ public sealed class NPCBehaviourController
     {
         CurrentBehaviourMachine = machine;
         CurrentState = machine.BehaviourMachine?.StartState;
-        if (machine.BehaviourMachine is { } sub)
-        {
-            var nodes = sub.Nodes;
-            for (int i = 0; i < nodes.Count; i++)
-            {
-                if (nodes[i] is NPCBehaviourGlobalTransition global)
-                    subGlobalTransitions.Add(global);
-            }
-        }
+        machine.BehaviourMachine?.AddNodesOfType(subGlobalTransitions);
     }
 }

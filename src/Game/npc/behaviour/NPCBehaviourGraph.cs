@@ -6,6 +6,4 @@ namespace Brivok.Ulvar.Mission.NPC;
 public sealed class NPCBehaviourGraph : GraphAsset
 {
     public NPCNode? StartState;
-
-    public List<NPCBehaviourGlobalTransition> GetGlobalStates() => NodesOfType<NPCBehaviourGlobalTransition>();
 }
