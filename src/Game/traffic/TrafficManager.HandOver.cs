@@ -99,7 +99,7 @@ public sealed partial class TrafficManager
         poolManager?.ReturnToPool(presenter.GetRootGameObject());
         car.Status = null;
         car.ClearDamageEffect();
-        releasedCars.Add(car);
+        spareCars.Release(car);
         return status;
     }
 
@@ -164,17 +164,8 @@ public sealed partial class TrafficManager
         var info = (CarInfo)status.Info;
         float bump = info.afterBumpWaitingTime.Random(SharedRandom);
         float stop = S.afterStopWaitingTime.Random(SharedRandom);
-        TrafficCar car;
-        if (spareCars.Count > 0)
-        {
-            car = spareCars[^1];
-            spareCars.RemoveAt(spareCars.Count - 1);
-            car.Take(status, presenter, stop, bump);
-        }
-        else
-        {
-            car = new TrafficCar(status, presenter, stop, bump);
-        }
+        if (spareCars.TryTake(out var car)) car.Take(status, presenter, stop, bump);
+        else car = new TrafficCar(status, presenter, stop, bump);
         car.CurrentState = state;
         car.SetupSensors();
         if (Cheats.DebugOptions.DrawTraffic) Cheats.TrafficCarInfoViewer.AttachTo(presenter.GetRootGameObject(), info);

@@ -93,8 +93,7 @@ public sealed partial class TrafficManager : IRaycastFilter
     /// <summary>One physics step of every car, from the last to the first so a car may leave during its turn.</summary>
     internal void UpdateCars(float deltaTime)
     {
-        spareCars.AddRange(releasedCars);
-        releasedCars.Clear();
+        spareCars.Ready();
         for (int i = managedCars.Count - 1; i >= 0; i--)
         {
             if (i >= managedCars.Count) continue;

@@ -88,8 +88,7 @@ public sealed partial class TrafficManager : Behaviour, ITrafficManager, ICheckD
     private readonly List<TrafficCar> parkedCarsCache = new(100);
     // PERF: the records of cars handed on serve the next cars taken in, from the next physics step on, as a loop over
     // the cars may still hold a record it has just handed on.
-    private readonly List<TrafficCar> releasedCars = new(32);
-    private readonly List<TrafficCar> spareCars = new(32);
+    private readonly LaterSpares<TrafficCar> spareCars = new(32);
     // PERF: the engine sounds of cars gone for good, silenced and restarted, voice the next cars of the same sound.
     private readonly Dictionary<CarSound, Stack<CarSoundController>> spareSounds = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> loggedOnce = new(StringComparer.Ordinal);

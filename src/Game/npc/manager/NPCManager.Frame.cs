@@ -17,7 +17,8 @@ public sealed partial class NPCManager
     // Frame: ragdoll drops, every NPC's shot hits, every NPC's melee hits, the update loop, the health-bar mark.
     protected override void Update()
     {
-        SpareReleasedControllers();
+        // The controllers released since the last frame serve from this one on.
+        spareControllers.Ready();
         DropQueuedRagdolls();
         CheckHits();
         CheckMeleeHits();

@@ -96,8 +96,7 @@ public sealed partial class NPCManager : Behaviour, INPCManager, IDynamicObjectH
     private readonly List<Battlefield.BattlefieldMemberInfo> battlefieldMemberInfos = new(10);
     // PERF: the controllers a released NPC leaves serve the next NPC taken over, from the next frame on: whoever
     // released it in the middle of a pass may still hold them.
-    private readonly List<(NPCController Controller, NPCBehaviourController Behaviour)> releasedControllers = new(16);
-    private readonly List<(NPCController Controller, NPCBehaviourController Behaviour)> spareControllers = new(16);
+    private readonly LaterSpares<(NPCController Controller, NPCBehaviourController Behaviour)> spareControllers = new(16);
 
     private EventController<ModularEntityManagerEvent, ModularEntityManagerEventInfo<INpcContainer>>? modularEventController;
     private SlowUpdateProc? refreshTargetsSlowUpdate;
@@ -265,7 +264,7 @@ public sealed partial class NPCManager : Behaviour, INPCManager, IDynamicObjectH
         {
             controller.DeInit();
             behaviour.DeInit();
-            releasedControllers.Add((controller, behaviour));
+            spareControllers.Release((controller, behaviour));
         }
         container.ResetFields();
         containers.Remove(id);
@@ -426,23 +425,14 @@ public sealed partial class NPCManager : Behaviour, INPCManager, IDynamicObjectH
     // A spare controller was injected in this scene already; the first NPC's are injected here.
     private (NPCController Controller, NPCBehaviourController? Behaviour) TakeControllers(NPCStatus status)
     {
-        if (spareControllers.Count > 0)
+        if (spareControllers.TryTake(out var spare))
         {
-            var (controller, behaviour) = spareControllers[^1];
-            spareControllers.RemoveAt(spareControllers.Count - 1);
-            controller.Reuse(status);
-            return (controller, behaviour);
+            spare.Controller.Reuse(status);
+            return spare;
         }
         var made = new NPCController(status);
         binderyContext?.InjectDependenciesTo(made);
         return (made, null);
-    }
-
-    /// <summary>The controllers released since the last frame become spare; the frame calls it before its passes.</summary>
-    private void SpareReleasedControllers()
-    {
-        spareControllers.AddRange(releasedControllers);
-        releasedControllers.Clear();
     }
 
     // The controller gets its weapons right after injection, before it has a body to hold them.
