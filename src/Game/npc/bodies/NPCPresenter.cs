@@ -36,7 +36,7 @@ public abstract class NPCPresenter : Behaviour, INPCPresenter, IInitable, IColli
     [NotCopied] protected NPCGameObjectSlot? currentWeaponInHand;
     [NotCopied] protected int id = -1;
     // PERF: made with the body, which a pool makes ahead, rather than at its first NPC in the frame of a spawn.
-    [NotCopied] protected readonly NpcAnimatorSpeedManager npcAnimatorSpeedManager = new(null);
+    [NotCopied] protected NpcAnimatorSpeedManager? npcAnimatorSpeedManager = new(null);
     [NotCopied] protected string npcModelName = string.Empty;
     [NotCopied] private readonly CollisionEnterFilter collisionEnterFilter = new();
     [NotCopied] private SceneObject? model;
@@ -104,7 +104,11 @@ public abstract class NPCPresenter : Behaviour, INPCPresenter, IInitable, IColli
     }
 
     // PERF: one speed manager per pooled body, started over for each model.
-    private void BindSpeedManager() => npcAnimatorSpeedManager.Bind(animator);
+    private void BindSpeedManager()
+    {
+        if (npcAnimatorSpeedManager is null) npcAnimatorSpeedManager = new NpcAnimatorSpeedManager(animator);
+        else npcAnimatorSpeedManager.Bind(animator);
+    }
 
     public virtual void ChangePresenterModel(string modelTemplate, string avatar, float freezeAmount, float heatAmount, NPCVisualConfig? visualConfig, bool hideHat)
     {
@@ -182,7 +186,7 @@ public abstract class NPCPresenter : Behaviour, INPCPresenter, IInitable, IColli
         SetHeat(0f);
         if (animator is not null)
             animator.Speed = NpcAnimatorSpeedManager.DefaultSpeed;
-        npcAnimatorSpeedManager.Bind(null);
+        npcAnimatorSpeedManager?.Bind(null);
         ModelHelperInstance = null;
         mainCollider = null;
         animator = null;
@@ -222,7 +226,7 @@ public abstract class NPCPresenter : Behaviour, INPCPresenter, IInitable, IColli
 
     public Collider[] GetModelColliders() => ModelHelperInstance?.Colliders ?? [];
 
-    public void SetAnimatorSpeed(INpcAnimatorSpeedChanger requester, float value) => npcAnimatorSpeedManager.SetAnimatorSpeed(requester, value);
+    public void SetAnimatorSpeed(INpcAnimatorSpeedChanger requester, float value) => npcAnimatorSpeedManager?.SetAnimatorSpeed(requester, value);
 
     public Animator? GetAnimator() => animator;
 
