@@ -541,7 +541,8 @@ public sealed partial class PhysicsWorld
     private static readonly Comparison<(CollisionPair Pair, EventKind Kind)> EventOrder = (x, y) =>
     {
         int byPair = x.Pair.Key.CompareTo(y.Pair.Key);
-        return byPair != 0 ? byPair : x.Kind.CompareTo(y.Kind);
+        // By the kind's number: an enum's own CompareTo takes an object and boxes both sides.
+        return byPair != 0 ? byPair : ((byte)x.Kind).CompareTo((byte)y.Kind);
     };
 
     private void DispatchEvents()
