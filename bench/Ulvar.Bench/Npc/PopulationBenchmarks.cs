@@ -70,15 +70,16 @@ public class PopulationBenchmarks
     public void Cleanup() => runtime.Dispose();
 
     /// <summary>
-    /// The whole population stepped outside the runner, each round after the full collections the runner forces before
-    /// it counts (collect, wait for the finalizers, collect), printing the bytes of the main thread and of the others,
-    /// and the same for a round of no frames: work the collection sets going on the finalizer thread shows apart from
-    /// the frame's. The runner reads its count right after its second collection without waiting for the finalizers
-    /// that collection queued, so what they allocate falls into the count in some runs and not in others.
+    /// The population (or one <paramref name="part"/>) stepped outside the runner, each round after the full collections
+    /// the runner forces before it counts (collect, wait for the finalizers, collect), printing the bytes of the main
+    /// thread and of the others, and the same for a round of no frames: work the collection sets going on the finalizer
+    /// thread shows apart from the frame's. The runner reads its count right after its second collection without waiting
+    /// for the finalizers that collection queued, so what they allocate falls into the count in some runs and not in
+    /// others.
     /// </summary>
-    public static void Collections(int rounds, int frames)
+    public static void Collections(int rounds, int frames, string part)
     {
-        var bench = new PopulationBenchmarks { Part = "All" };
+        var bench = new PopulationBenchmarks { Part = part };
         bench.Setup();
         long main = 0, others = 0, idle = 0;
         for (int round = 0; round < rounds; round++)
