@@ -43,4 +43,13 @@ if (args.Length == 2 && args[0] == "--save-loop")
     Ulvar.Bench.Save.FullSaveVsDirectBenchmarks.Loop(double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
     return;
 }
+// `--population-collections ROUNDS FRAMES [PART]`: PopulationBenchmarks' population (or one part) stepped FRAMES frames
+// a round after the full collections the runner forces before its count; it prints the bytes of the main thread and of
+// the others.
+if ((args.Length == 3 || args.Length == 4) && args[0] == "--population-collections")
+{
+    Ulvar.Bench.Npc.PopulationBenchmarks.Collections(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture),
+        int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), args.Length == 4 ? args[3] : "All");
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -69,6 +69,48 @@ public class PopulationBenchmarks
     [GlobalCleanup]
     public void Cleanup() => runtime.Dispose();
 
+    /// <summary>
+    /// The population (or one <paramref name="part"/>) stepped outside the runner, each round after the full collections
+    /// the runner forces before it counts (collect, wait for the finalizers, collect), printing the bytes of the main
+    /// thread and of the others, and the same for a round of no frames: work the collection sets going on the finalizer
+    /// thread shows apart from the frame's. The runner reads its count right after its second collection without waiting
+    /// for the finalizers that collection queued, so what they allocate falls into the count in some runs and not in
+    /// others.
+    /// </summary>
+    public static void Collections(int rounds, int frames, string part)
+    {
+        var bench = new PopulationBenchmarks { Part = part };
+        bench.Setup();
+        long main = 0, others = 0, idle = 0;
+        for (int round = 0; round < rounds; round++)
+        {
+            CollectAsTheRunner();
+            long total = GC.GetTotalAllocatedBytes(precise: true), own = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < frames; i++) bench.Frame();
+            // The finalizers' work is over long before the last frame; the pause only makes sure of it.
+            Thread.Sleep(20);
+            long roundMain = GC.GetAllocatedBytesForCurrentThread() - own;
+            long roundOthers = GC.GetTotalAllocatedBytes(precise: true) - total - roundMain;
+            CollectAsTheRunner();
+            long before = GC.GetTotalAllocatedBytes(precise: true);
+            Thread.Sleep(20);
+            long roundIdle = GC.GetTotalAllocatedBytes(precise: true) - before;
+            Console.WriteLine($"// round {round}: {frames} frames, main thread {roundMain} B, other threads {roundOthers} B; no frames {roundIdle} B");
+            main += roundMain;
+            others += roundOthers;
+            idle += roundIdle;
+        }
+        Console.WriteLine($"// {rounds} rounds: main thread {main} B, other threads {others} B; rounds of no frames {idle} B");
+        bench.Cleanup();
+    }
+
+    private static void CollectAsTheRunner()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
+
     private static void SpawnNpcs(NPCManager manager)
     {
         var random = new Random(1);
