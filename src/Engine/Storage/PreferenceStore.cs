@@ -35,7 +35,15 @@ public sealed class PreferenceStore : IDisposable
 
     // PERF: a class, so the table is the runtime's shared, precompiled dictionary code: one over a struct of ours is
     // compiled unoptimised first, and the seldom full save would run that on each of its thousands of keys.
-    private sealed record Entry(Kind Kind, int Int, float Float, string? Text);
+    private sealed class Entry(Kind kind, int number, float real, string? text)
+    {
+        public readonly Kind Kind = kind;
+        public readonly int Int = number;
+        public readonly float Float = real;
+        // PERF: a text set again under its key goes into the entry the key holds, so an autosave makes no entries.
+        // Written under the gate only; a reader outside it sees the old text or the new one, each whole.
+        public string? Text = text;
+    }
 
     private enum ReadOutcome { Missing, Good, Damaged, Unreadable }
 
@@ -100,9 +108,15 @@ public sealed class PreferenceStore : IDisposable
             for (int i = 0; i < values.Count; i++)
             {
                 var (key, value) = values[i];
-                // A text the store already holds makes no entry (the autosave's key index, mostly).
-                if (_values.TryGetValue(key, out var old) && old.Kind == Kind.String && string.Equals(old.Text, value, StringComparison.Ordinal))
+                if (_values.TryGetValue(key, out var old) && old.Kind == Kind.String)
+                {
+                    // The text it holds already (the autosave's key index, mostly) is no change.
+                    if (string.Equals(old.Text, value, StringComparison.Ordinal))
+                        continue;
+                    old.Text = value;
+                    _changeCount++;
                     continue;
+                }
                 SetLocked(key, new Entry(Kind.String, 0, 0f, value));
             }
         }

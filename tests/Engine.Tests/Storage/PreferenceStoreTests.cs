@@ -181,6 +181,25 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1, new PreferenceStore(_path).GetInt("i"));
     }
 
+    // A batch's text goes into the entry its key holds: still a change to save, and the same text none.
+    [Fact]
+    public void ATextSetAgainInABatchIsSavedAndTheSameTextIsNoChange()
+    {
+        var store = new PreferenceStore(_path);
+        store.SetInt("n", 5);
+        store.SetStrings([new("s", "one"), new("n", "was a number")]);
+        Assert.True(store.Save());
+        store.SetStrings([new("s", "one"), new("n", "was a number")]);
+        Assert.False(store.HasUnsavedChanges);
+
+        store.SetStrings([new("s", "two")]);
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Equal("two", store.GetString("s"));
+        Assert.True(store.Save());
+        var read = new PreferenceStore(_path);
+        Assert.Equal(("two", "was a number"), (read.GetString("s"), read.GetString("n")));
+    }
+
     [Fact]
     public void AMissingFileIsAnEmptyStoreWithoutComplaint()
     {

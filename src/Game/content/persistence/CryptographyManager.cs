@@ -8,7 +8,8 @@ namespace Brivok.Ulvar.Common.Persistence;
 
 /// <summary>
 /// AES-256-CBC with PKCS7 padding under one fixed key and initialisation vector, carried as Base64.
-/// Main thread only: the cipher object is shared by every call.
+/// <see cref="Encrypt"/> is for the main thread only, as its buffers serve every call; another thread enciphers with
+/// an <see cref="Encipherer"/> of its own (<see cref="CreateEncipherer"/>), which gives the same texts.
 /// </summary>
 [Singleton]
 public sealed class CryptographyManager : Behaviour, ICryptographyManager, IPostResolved
@@ -23,17 +24,8 @@ public sealed class CryptographyManager : Behaviour, ICryptographyManager, IPost
     private byte[] aesKey = Array.Empty<byte>();
     private byte[] ivKey = Array.Empty<byte>();
     private Aes? aes;
-    // PERF: enciphering runs on the main thread only, so one encryptor and its buffers serve every call, and the
-    // encryptor is never reset (a reset costs a key set-up per text). It adds no padding: PKCS7 is added here. Its
-    // chain carries the last cipher block of the text before, so the first block of each text is XORed with that
-    // block and the vector beforehand: the encryptor's own XOR then cancels the carried block, and every text
-    // enciphers exactly as a fresh PKCS7 encryptor under the key and vector would.
-    private Aes? blockCipher;
-    private ICryptoTransform? encryptor;
-    private readonly byte[] chain = new byte[BlockSize / 8];
-    private byte[] plainBuffer = new byte[1024];
-    private byte[] paddedBuffer = new byte[1024];
-    private byte[] cipherBuffer = new byte[1024];
+    // The main thread's.
+    private Encipherer? encipherer;
     // PERF: the processor's AES instructions where it has them: a short text costs its blocks, not a platform call.
     private HardwareAesCbc? hardware;
 
@@ -42,6 +34,9 @@ public sealed class CryptographyManager : Behaviour, ICryptographyManager, IPost
 
     /// <summary>Whether texts are enciphered with the processor's AES instructions.</summary>
     internal bool UsesHardware => hardware is not null;
+
+    /// <summary>Counts the <see cref="Init"/>s: an encipherer made under another count has an old key.</summary>
+    internal int Generation { get; private set; }
 
     /// <summary>The key in its configured text form; the build setting unless set otherwise (tests, tools).</summary>
     public string AesKeyHex
@@ -63,8 +58,7 @@ public sealed class CryptographyManager : Behaviour, ICryptographyManager, IPost
     {
         ivKey = Parse(IVKeyHex, BlockSize / 8, SaveCipherSettings.IvName);
         aesKey = Parse(AesKeyHex, KeySize / 8, SaveCipherSettings.KeyName);
-        encryptor?.Dispose();
-        blockCipher?.Dispose();
+        encipherer?.Dispose();
         aes?.Dispose();
         aes = Aes.Create();
         aes.BlockSize = BlockSize;
@@ -72,28 +66,19 @@ public sealed class CryptographyManager : Behaviour, ICryptographyManager, IPost
         aes.Mode = CipherMode.CBC;
         aes.Padding = PaddingMode.PKCS7;
         SetIVAndKey();
-        blockCipher = Aes.Create();
-        blockCipher.Mode = CipherMode.CBC;
-        blockCipher.Padding = PaddingMode.None;
-        ResetEncryptor();
         hardware = PlatformOnly ? null : HardwareAesCbc.TryCreate(aesKey, ivKey);
+        encipherer = new Encipherer(aesKey, ivKey, hardware);
+        Generation++;
     }
 
-    private void ResetEncryptor()
-    {
-        encryptor?.Dispose();
-        encryptor = blockCipher!.CreateEncryptor(aesKey, ivKey);
-        // A fresh chain starts from the vector.
-        ivKey.CopyTo(chain, 0);
-    }
+    /// <summary>An encipherer under the present key for another thread (the autosave's worker); its owner disposes it.</summary>
+    internal Encipherer CreateEncipherer() =>
+        aes is null ? throw NotInitialised() : new Encipherer(aesKey, ivKey, hardware);
 
     public string Encrypt(string? text)
     {
         if (string.IsNullOrEmpty(text)) return string.Empty;
-        var length = Utf8NoBom.GetMaxByteCount(text.Length);
-        if (plainBuffer.Length < length) plainBuffer = new byte[Math.Max(length, plainBuffer.Length * 2)];
-        int written = Utf8NoBom.GetBytes(text, plainBuffer);
-        return EncryptUtf8(plainBuffer.AsSpan(0, written));
+        return (encipherer ?? throw NotInitialised()).Encrypt(text);
     }
 
     /// <summary><see cref="Encrypt"/> of a text already in UTF-8 (no byte-order mark); empty gives empty.</summary>
@@ -101,31 +86,7 @@ public sealed class CryptographyManager : Behaviour, ICryptographyManager, IPost
     internal string EncryptUtf8(ReadOnlySpan<byte> plain)
     {
         if (plain.IsEmpty) return string.Empty;
-        var transform = encryptor ?? throw NotInitialised();
-        if (hardware is not null) return EncryptWithHardware(hardware, plain);
-        int size = Pad(plain);
-        for (int i = 0; i < chain.Length; i++) paddedBuffer[i] ^= (byte)(chain[i] ^ ivKey[i]);
-        int written;
-        try
-        {
-            written = transform.TransformBlock(paddedBuffer, 0, size, cipherBuffer, 0);
-        }
-        catch
-        {
-            // The chain's state is unknown now: start a fresh one.
-            ResetEncryptor();
-            throw;
-        }
-        cipherBuffer.AsSpan(written - chain.Length, chain.Length).CopyTo(chain);
-        return Convert.ToBase64String(cipherBuffer.AsSpan(0, written));
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private string EncryptWithHardware(HardwareAesCbc cipher, ReadOnlySpan<byte> plain)
-    {
-        int size = Pad(plain);
-        cipher.Encrypt(paddedBuffer.AsSpan(0, size), cipherBuffer);
-        return ToBase64(cipherBuffer.AsSpan(0, size));
+        return (encipherer ?? throw NotInitialised()).EncryptUtf8(plain);
     }
 
     private static ReadOnlySpan<byte> Base64Digits => "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789+/"u8;
@@ -160,23 +121,6 @@ public sealed class CryptographyManager : Behaviour, ICryptographyManager, IPost
         }
     }
 
-    // The text with its PKCS7 padding in the padded buffer; returns its length.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private int Pad(ReadOnlySpan<byte> plain)
-    {
-        // PKCS7 always adds padding: a whole block when the text fills its last one.
-        int size = (plain.Length / 16 + 1) * 16;
-        if (paddedBuffer.Length < size)
-        {
-            paddedBuffer = new byte[Math.Max(size, paddedBuffer.Length * 2)];
-            cipherBuffer = new byte[paddedBuffer.Length];
-        }
-        plain.CopyTo(paddedBuffer);
-        byte pad = (byte)(size - plain.Length);
-        paddedBuffer.AsSpan(plain.Length, pad).Fill(pad);
-        return size;
-    }
-
     public string Decrypt(string? text)
     {
         if (string.IsNullOrEmpty(text)) return string.Empty;
@@ -192,10 +136,8 @@ public sealed class CryptographyManager : Behaviour, ICryptographyManager, IPost
     protected override void OnDestroy()
     {
         hardware = null;
-        encryptor?.Dispose();
-        encryptor = null;
-        blockCipher?.Dispose();
-        blockCipher = null;
+        encipherer?.Dispose();
+        encipherer = null;
         aes?.Dispose();
         aes = null;
     }

@@ -14,11 +14,16 @@ internal static class KeyIndexCheck
 
     public static string KeyOf(string indexEngineKey) => indexEngineKey + Suffix;
 
-    public static string Compute(ICryptographyManager cipher, string indexJson)
+    public static string Compute(ICryptographyManager cipher, string indexJson) => cipher.Encrypt(HashOf(indexJson));
+
+    /// <summary><see cref="Compute(ICryptographyManager, string)"/> with another thread's encipherer.</summary>
+    public static string Compute(Encipherer cipher, string indexJson) => cipher.Encrypt(HashOf(indexJson));
+
+    private static string HashOf(string indexJson)
     {
         Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
         SHA256.HashData(Encoding.UTF8.GetBytes(indexJson), hash);
-        return cipher.Encrypt(Convert.ToHexStringLower(hash));
+        return Convert.ToHexStringLower(hash);
     }
 
     /// <summary>True when no check is stored (an older save) or the stored one matches the text.</summary>

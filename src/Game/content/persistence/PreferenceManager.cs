@@ -12,8 +12,8 @@ namespace Brivok.Ulvar.Common.Persistence;
 
 /// <summary>
 /// Every saved value of the run, in memory. Values reach the engine store, one enciphered JSON text per key beside a
-/// key index, in two ways: the autosave every 30 s of scaled time writes changed primitive values (serialised on the
-/// worker, enciphered and written on the main thread); a full save writes every pending value at once.
+/// key index, in two ways: the autosave every 30 s of scaled time writes changed primitive values (serialised and
+/// enciphered on the worker, put into the engine store on the main thread); a full save writes every pending value at once.
 /// </summary>
 /// <remarks>
 /// Things to know:
@@ -63,8 +63,7 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
     private string? lastIndexCheck;
     private int lastIndexCount = -1;
     private readonly System.Buffers.ArrayBufferWriter<byte> fullSaveBuffer = new(1024);
-    // The autosave's last JSON and cipher text per key, and its batch; main thread only.
-    private readonly Dictionary<string, (string Json, string Cipher)> lastWritten = new(StringComparer.Ordinal);
+    // The autosave's batch; main thread only.
     private readonly List<KeyValuePair<string, string>> autosaveBatch = new();
     // The last pass once it has finished, for the next one.
     private AutosavePass? sparePass;
@@ -177,6 +176,8 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
     {
         isQuitting = true;
         CancelPass();
+        // A pass still on its way keeps its encipherer until it is collected.
+        sparePass?.UseCipher(null, null);
     }
 
     private void SaveSwallowingErrors(string why)
@@ -361,24 +362,43 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
         pass.Keys.Clear();
         if (pass.WithKeys) pass.Keys.AddRange(cache.Keys);
         pass.KeyCount = cache.Count;
-        pass.Snapshot.Clear();
         foreach (var (key, value) in changes)
             if (value is not null && jsonSerializer.IsPrimitive(value.GetType()))
-                pass.Snapshot[key] = value.GetType().IsValueType ? CopyOfBox(value) : value;
+                pass.Snapshot[key] = value.GetType().IsValueType ? pass.CopyOf(value) : value;
+        pass.UseCipher(cryptographyManager as CryptographyManager, jsonSerializer as JSONSerializer);
         pass.Token = cts.Token;
         externalThreadExecuter.Run(pass.SerializeOnWorker, EventContextType.Global);
     }
 
-    // Worker thread: touches only the pass handed over and the thread-safe serializer and key builder.
+    // Worker thread: touches only the pass handed over (its encipherer is its own) and the thread-safe serializer and
+    // key builder. The texts it makes are the ones a full save makes: the same JSON bytes, the same cipher.
     private void SerializeOnWorker(AutosavePass pass)
     {
         if (pass.Token.IsCancellationRequested) return;
         pass.IndexPostfix = serializationKeyBuilder.GetSerializationPostfix();
         pass.IndexEngineKey = IndexKey;
+        pass.IndexCheckKey = KeyIndexCheck.KeyOf(pass.IndexEngineKey);
         pass.IndexJson = pass.WithKeys ? jsonSerializer.Serialize(pass.Keys) : null;
+        var cipher = pass.Cipher;
+        if (pass.IndexJson is not null && cipher is not null)
+        {
+            pass.IndexCipher = cipher.Encrypt(pass.IndexJson);
+            pass.IndexCheck = KeyIndexCheck.Compute(cipher, pass.IndexJson);
+        }
+        else
+            pass.IndexCipher = pass.IndexCheck = null;
         pass.Values.Clear();
         foreach (var (key, value) in pass.Snapshot)
-            pass.Values.Add(new SerializedValue(key, serializationKeyBuilder.BuildKey(key), jsonSerializer.Serialize(value)));
+        {
+            var engineKey = serializationKeyBuilder.BuildKey(key);
+            if (cipher is null)
+                pass.Values.Add(new SerializedValue(key, engineKey, jsonSerializer.Serialize(value), null));
+            else
+            {
+                ((JSONSerializer)jsonSerializer).SerializeUtf8(value, pass.Json);
+                pass.Values.Add(new SerializedValue(key, engineKey, null, cipher.EncryptUtf8(pass.Json.WrittenSpan)));
+            }
+        }
         mainThreadExecutor.RunGlobal(pass.Finish);
     }
 
@@ -387,6 +407,7 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
         // A full save since the pass began has written newer values; this older pass must not follow it.
         if (pass.Token.IsCancellationRequested)
         {
+            pass.ReleaseSnapshot();
             sparePass = pass;
             return;
         }
@@ -426,6 +447,7 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
                     changes.Remove(key);
             }
         pass.Target = null;
+        pass.ReleaseSnapshot();
         sparePass = pass;
     }
 
@@ -441,7 +463,7 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
         keeper ??= new UnreadableValueKeeper(Store);
         var postfix = serializationKeyBuilder.GetSerializationPostfix();
         var batch = new List<KeyValuePair<string, string>>(changes.Count + 2);
-        AddIndex(batch, postfix, IndexKey, null, cache.Count);
+        AddIndex(batch, postfix, IndexKey, IndexCheckKey, null, null, null, cache.Count);
 
         List<string>? failed = null;
         Exception? firstError = null;
@@ -494,8 +516,10 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
     }
 
     // The index and its check, enciphered again only when the key list changed. Keys are never forgotten, so an
-    // unchanged count is an unchanged list. The autosave hands in the JSON its worker made.
-    private void AddIndex(List<KeyValuePair<string, string>> batch, string postfix, string indexKey, string? json, int keyCount)
+    // unchanged count is an unchanged list. The autosave hands in the JSON its worker made, and its cipher texts when
+    // the worker enciphered it.
+    private void AddIndex(List<KeyValuePair<string, string>> batch, string postfix, string indexKey, string checkKey,
+                          string? json, string? cipher, string? check, int keyCount)
     {
         keeper!.BeforeWrite(postfix, indexKey);
         if (lastIndexCipher is null || keyCount != lastIndexCount
@@ -505,14 +529,15 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
             {
                 json = jsonSerializer.Serialize(new List<string>(cache.Keys));
                 keyCount = cache.Count;
+                cipher = check = null;
             }
-            lastIndexCipher = cryptographyManager.Encrypt(json);
-            lastIndexCheck = KeyIndexCheck.Compute(cryptographyManager, json);
+            lastIndexCipher = cipher ?? cryptographyManager.Encrypt(json);
+            lastIndexCheck = check ?? KeyIndexCheck.Compute(cryptographyManager, json);
             lastIndexJson = json;
             lastIndexCount = keyCount;
         }
         batch.Add(new(indexKey, lastIndexCipher));
-        batch.Add(new(KeyIndexCheck.KeyOf(indexKey), lastIndexCheck!));
+        batch.Add(new(checkKey, lastIndexCheck!));
     }
 
     // One save moment goes into the engine store as one batch, so no flush can catch half of it.
@@ -520,24 +545,18 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
     {
         var batch = autosaveBatch;
         batch.Clear();
-        AddIndex(batch, pass.IndexPostfix!, pass.IndexEngineKey!, pass.IndexJson, pass.KeyCount);
+        AddIndex(batch, pass.IndexPostfix!, pass.IndexEngineKey!, pass.IndexCheckKey!, pass.IndexJson,
+                 pass.IndexCipher, pass.IndexCheck, pass.KeyCount);
         foreach (var value in pass.Values)
         {
             if (keeper!.KeepsRawNumber(value.Key, value.EngineKey)) continue;
             keeper.BeforeWrite(value.Key, value.EngineKey);
-            batch.Add(new(value.EngineKey, CipherOf(value)));
+            // Enciphered here only with a cipher of another kind (tests), whose thread-safety is unknown.
+            batch.Add(new(value.EngineKey, value.Cipher ?? cryptographyManager.Encrypt(value.Json)));
         }
+        // PERF: the store puts each text into the entry its key holds, so a warm pass makes nothing here.
         Store.SetStrings(batch);
         batch.Clear();
-    }
-
-    // The same JSON under the same key as the autosave wrote last enciphers to the same text (one key and vector).
-    private string CipherOf(SerializedValue value)
-    {
-        ref var last = ref CollectionsMarshal.GetValueRefOrAddDefault(lastWritten, value.Key, out bool known);
-        if (!known || !string.Equals(last.Json, value.Json, StringComparison.Ordinal))
-            last = (value.Json, cryptographyManager.Encrypt(value.Json));
-        return last.Cipher;
     }
 
     private static bool IsConvertibleScalar(object value) =>
@@ -553,7 +572,8 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
                 "and IExternalThreadExecuter; the global context has not given it all of them. Add them to the global context's beans.");
     }
 
-    private readonly record struct SerializedValue(string Key, string EngineKey, string Json);
+    // Json when the main thread enciphers it, else its Cipher text.
+    private readonly record struct SerializedValue(string Key, string EngineKey, string? Json, string? Cipher);
 
     // PERF: one pass's hand-overs between the threads, with its steps made into delegates once; reused from pass to
     // pass when the one before has finished, so a save moment of a few numbers makes no lists or closures of its own.
@@ -562,6 +582,12 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
         public readonly List<string> Keys = new();
         public readonly Dictionary<string, object> Snapshot = new(StringComparer.Ordinal);
         public readonly List<SerializedValue> Values = new();
+        // The worker's: the JSON of one value, and its encipherer (null with other kinds of serializer or cipher).
+        public readonly System.Buffers.ArrayBufferWriter<byte> Json = new(256);
+        public Encipherer? Cipher;
+        private int cipherGeneration;
+        // The boxes of the last snapshot's value types, by type, for the next snapshot's copies.
+        private readonly Dictionary<Type, Stack<object>> spareBoxes = new();
         public readonly Action<ExecuteInfo> SerializeOnWorker;
         public readonly Action Finish;
         public readonly Action<ExecuteInfo> FlushOnWorker;
@@ -571,8 +597,11 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
         public CancellationToken Token;
         public string? IndexPostfix;
         public string? IndexEngineKey;
-        // Null when the key list is the one last written.
+        public string? IndexCheckKey;
+        // Null when the key list is the one last written; the cipher texts null too when the main thread enciphers.
         public string? IndexJson;
+        public string? IndexCipher;
+        public string? IndexCheck;
         public PreferenceStore? Target;
         public bool Written;
 
@@ -582,6 +611,68 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
             Finish = () => owner.FinishPass(this);
             FlushOnWorker = _ => owner.Flush(this);
             After = () => owner.AfterFlush(this);
+        }
+
+        // Main thread, before the pass goes to the worker: the game's own serializer and cipher let the worker
+        // encipher with an encipherer of its own, made again after the cipher's key was set again.
+        public void UseCipher(CryptographyManager? cipher, JSONSerializer? json)
+        {
+            if (cipher is null || json is null)
+            {
+                Cipher?.Dispose();
+                Cipher = null;
+                return;
+            }
+            if (Cipher is not null && cipherGeneration == cipher.Generation) return;
+            Cipher?.Dispose();
+            Cipher = cipher.CreateEncipherer();
+            cipherGeneration = cipher.Generation;
+        }
+
+        // PERF: a copy of a value type's box in a box of the snapshot before; only a snapshot with more values of a
+        // type than any before makes boxes.
+        public object CopyOf(object value)
+        {
+            if (spareBoxes.TryGetValue(value.GetType(), out var spare) && spare.TryPop(out var box) && TryCopyInto(value, box))
+                return box;
+            return CopyOfBox(value);
+        }
+
+        // The pass's last step: its boxes go back for the next snapshot's copies.
+        public void ReleaseSnapshot()
+        {
+            foreach (var value in Snapshot.Values)
+            {
+                var type = value.GetType();
+                if (!type.IsValueType) continue;
+                ref var spare = ref CollectionsMarshal.GetValueRefOrAddDefault(spareBoxes, type, out _);
+                (spare ??= new Stack<object>(16)).Push(value);
+            }
+            Snapshot.Clear();
+        }
+
+        // The value types the autosave writes (a box of another type is never popped for them).
+        private static bool TryCopyInto(object value, object box)
+        {
+            switch (value)
+            {
+                case int v: Unsafe.Unbox<int>(box) = v; return true;
+                case float v: Unsafe.Unbox<float>(box) = v; return true;
+                case bool v: Unsafe.Unbox<bool>(box) = v; return true;
+                case long v: Unsafe.Unbox<long>(box) = v; return true;
+                case double v: Unsafe.Unbox<double>(box) = v; return true;
+                case uint v: Unsafe.Unbox<uint>(box) = v; return true;
+                case ulong v: Unsafe.Unbox<ulong>(box) = v; return true;
+                case short v: Unsafe.Unbox<short>(box) = v; return true;
+                case ushort v: Unsafe.Unbox<ushort>(box) = v; return true;
+                case byte v: Unsafe.Unbox<byte>(box) = v; return true;
+                case sbyte v: Unsafe.Unbox<sbyte>(box) = v; return true;
+                case char v: Unsafe.Unbox<char>(box) = v; return true;
+                case decimal v: Unsafe.Unbox<decimal>(box) = v; return true;
+                case nint v: Unsafe.Unbox<nint>(box) = v; return true;
+                case nuint v: Unsafe.Unbox<nuint>(box) = v; return true;
+                default: return false;
+            }
         }
     }
 }

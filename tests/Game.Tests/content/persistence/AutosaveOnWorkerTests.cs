@@ -50,10 +50,10 @@ public class AutosaveOnWorkerTests : IDisposable
     }
 
     // The main thread's part of an autosave (the pass's start, its write and its report after the flush) for a save
-    // moment of a few changed numbers among many keys: no copy of the key list, no closures, no cipher of an
-    // unchanged text. Bytes only, never time.
+    // moment of a few changed values among many keys: the worker makes the texts, the snapshot's boxes are the last
+    // pass's and the store's entries take the new texts. Bytes only, never time.
     [Fact]
-    public void AWarmAutosaveOfAChangedNumberMakesLittleGarbageOnTheMainThread()
+    public void AWarmAutosaveOfChangedValuesMakesNothingOnTheMainThread()
     {
         var path = Path.Combine(folder.Path, "prefs.json");
         using var runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
@@ -62,27 +62,33 @@ public class AutosaveOnWorkerTests : IDisposable
         for (int i = 0; i < 400; i++) prefs.SaveValue($"Quest/Step{i}", i);
         prefs.EmergencySave();
 
-        long fewest = long.MaxValue;
+        var names = new[] { "Ulla", "Ragnhild" };
+        var bytes = new List<long>();
         for (int round = 0; round < 8; round++)
         {
             prefs.SaveValue("Level/Timer", 12.5f + round);
             prefs.SaveValue("Spin/Countdown", 300 - round);
-            prefs.SaveValue("Spin/Ready", false);
-            long bytes = MainThreadBytes(() => prefs.ParallelSerialization());
+            prefs.SaveValue("Spin/Ready", round % 2 == 0);
+            prefs.SaveValue("Play/Seconds", 1_000_000L + round);
+            prefs.SaveValue("Player/Name", names[round % 2]);
+            long made = MainThreadBytes(() => prefs.ParallelSerialization());
             var deadline = DateTime.UtcNow.AddSeconds(10);
             while (prefs.PendingCount > 0 && DateTime.UtcNow < deadline)
             {
-                bytes += MainThreadBytes(mainThread.RunQueued);
+                made += MainThreadBytes(mainThread.RunQueued);
                 Thread.Sleep(1);
             }
             Assert.Equal(0, prefs.PendingCount);
-            fewest = Math.Min(fewest, bytes);
+            bytes.Add(made);
         }
         Assert.False(store.HasUnsavedChanges);
         using (var reread = new PreferenceStore(path))
+        {
             Assert.Equal(json.Serialize(19.5f), cipher.Decrypt(reread.GetString("Level/Timer")));
-        // Left: the two changed numbers' texts, their store entries and the snapshot's copies of their boxes.
-        Assert.True(fewest <= 600, $"a warm autosave made {fewest} bytes on the main thread");
+            Assert.Equal(json.Serialize("Ragnhild"), cipher.Decrypt(reread.GetString("Player/Name")));
+        }
+        // The first passes make the pass, its encipherer and its boxes; every one after makes nothing.
+        Assert.All(bytes.Skip(2), made => Assert.Equal(0, made));
     }
 
     // The preferences on the store as the game wires them, with the real worker and main-thread executors.

@@ -72,6 +72,36 @@ public class CryptographyManagerTests : IDisposable
         }
     }
 
+    // The autosave's worker enciphers with an encipherer of its own while the main thread enciphers with the manager's.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnotherThreadsEnciphererGivesThePlainTextsAtTheSameTime(bool platformOnly)
+    {
+        var cipher = TestCipher.Create(owner, platformOnly: platformOnly);
+        using var other = cipher.CreateEncipherer();
+        using var aes = Aes.Create();
+        aes.Key = Convert.FromHexString(TestCipher.Key.Replace(" ", ""));
+        var iv = Convert.FromHexString(TestCipher.Iv.Replace(" ", ""));
+        var texts = Enumerable.Range(1, 200).Select(n => new string((char)('a' + n % 26), n) + "ø").ToArray();
+        var expected = texts.Select(t => Convert.ToBase64String(aes.EncryptCbc(System.Text.Encoding.UTF8.GetBytes(t), iv, PaddingMode.PKCS7))).ToArray();
+
+        int wrongOnWorker = 0;
+        var worker = new Thread(() =>
+        {
+            for (int round = 0; round < 20; round++)
+                for (int i = 0; i < texts.Length; i++)
+                    if (other.Encrypt(texts[i]) != expected[i]) wrongOnWorker++;
+        });
+        worker.Start();
+        int wrongOnMain = 0;
+        for (int round = 0; round < 20; round++)
+            for (int i = texts.Length - 1; i >= 0; i--)
+                if (cipher.Encrypt(texts[i]) != expected[i]) wrongOnMain++;
+        worker.Join();
+        Assert.Equal((0, 0), (wrongOnMain, wrongOnWorker));
+    }
+
     [Fact]
     public void Base64MatchesConvertAtEveryLength()
     {

@@ -562,6 +562,64 @@ public class SaveCompatibilityTests : IDisposable
             Assert.Equal(250, world.Prefs.LoadValue("coins", 0));
     }
 
+    // The autosave serialises and enciphers on its worker, into boxes and entries it reuses: every value of every
+    // pass must still be stored as the plain cipher of its JSON, the text earlier builds wrote and read, whichever
+    // value and type a key held the pass before.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheAutosaveStoresThePlainCipherOfEachValuePassAfterPass(bool platformOnly)
+    {
+        using var aes = System.Security.Cryptography.Aes.Create();
+        aes.Key = Convert.FromHexString(TestCipher.Key.Replace(" ", ""));
+        var iv = Convert.FromHexString(TestCipher.Iv.Replace(" ", ""));
+        string cipher(string json) => Convert.ToBase64String(
+            aes.EncryptCbc(System.Text.Encoding.UTF8.GetBytes(json), iv, System.Security.Cryptography.PaddingMode.PKCS7));
+        object[][] passes =
+        [
+            [1, 2.5f, true, 10L, 0.1d, 'ü', 3.5m, (byte)7, (short)-3, "Ærøskøbing 東京"],
+            [-1, float.NaN, false, long.MinValue, double.PositiveInfinity, 'x', -0.5m, byte.MaxValue, short.MaxValue, ""],
+            [int.MaxValue, -0f, true, 0L, -1e300, '"', decimal.MaxValue, (byte)0, (short)0, "\"\\\n"],
+        ];
+        using (var world = new SaveWorld(folder.Path, platformOnly: platformOnly))
+        {
+            for (int pass = 0; pass < passes.Length; pass++)
+            {
+                var values = passes[pass];
+                // Each pass puts the values under other keys, so boxes and keys change hands and types.
+                for (int i = 0; i < values.Length; i++) world.Prefs.SaveValue($"v{(i + pass) % values.Length}", values[i]);
+                world.Prefs.ParallelSerialization();
+                world.FinishPasses();
+                Assert.Equal(0, world.Prefs.PendingCount);
+                for (int i = 0; i < values.Length; i++)
+                    Assert.Equal(cipher(world.Json.Serialize(values[i])), world.Store.GetString($"v{(i + pass) % values.Length}"));
+                Assert.Equal(cipher(world.Json.Serialize(new List<string>(Enumerable.Range(0, values.Length).Select(i => $"v{i}")))),
+                             world.Store.GetString("keys"));
+            }
+        }
+        using (var reopened = new SaveWorld(folder.Path))
+        {
+            var last = passes[^1];
+            for (int i = 0; i < last.Length; i++)
+                Assert.Equal(last[i], reopened.Prefs.LoadValue<object?>($"v{(i + passes.Length - 1) % last.Length}", null));
+        }
+    }
+
+    [Fact]
+    public void TheAutosaveEnciphersUnderAKeySetAgain()
+    {
+        using var world = new SaveWorld(folder.Path);
+        world.Prefs.SaveValue("coins", 1);
+        world.Prefs.ParallelSerialization();
+        world.FinishPasses();
+        world.Cipher.AesKeyHex = TestCipher.OtherKey;
+        world.Cipher.Init();
+        world.Prefs.SaveValue("coins", 2);
+        world.Prefs.ParallelSerialization();
+        world.FinishPasses();
+        Assert.Equal("{\"$type\":\"int\",\"$content\":2}", world.StoredJson("coins"));
+    }
+
     [Fact]
     public void AKeyAddedWhileAPassIsOnTheWorkerIsInTheNextFullSavesIndex()
     {

@@ -76,12 +76,13 @@ internal sealed class SaveWorld : IDisposable
     public readonly ManualMainThread MainThread = new();
     public readonly PreferenceManager Prefs;
 
-    public SaveWorld(string folder, string key = TestCipher.Key, string prefix = "", string postfix = "keys", bool start = true)
+    public SaveWorld(string folder, string key = TestCipher.Key, string prefix = "", string postfix = "keys", bool start = true,
+                     bool platformOnly = false)
     {
         Store = new PreferenceStore(Path.Combine(folder, "prefs.json"));
         var global = new SceneObject("Global");
         global.DontDestroyOnLoad();
-        Cipher = TestCipher.Create(global, key);
+        Cipher = TestCipher.Create(global, key, platformOnly);
         Keys = global.AddComponent<SerializationKeyBuilder>();
         Keys.Prefix = prefix;
         Keys.Postfix = postfix;
