@@ -16,20 +16,27 @@ public sealed partial class TrafficManager : IRaycastFilter
     internal void RemoveOldCar()
     {
         removeIdCars.Clear();
+        bool delivered = false;
         for (int i = 0; i < managedCars.Count; i++)
         {
             var car = managedCars[i];
             int id = car.GetInstanceID();
             if (questVehicleAdapter?.IsIDQuestVehicle(id) == true) continue;
             var position = car.GetInstancePosition();
-            bool chosen = deliveryManager?.IsDeliveredVehicle(id) == true
-                ? deliveryManager.IsRemoveByDistance(position)
+            delivered = deliveryManager?.IsDeliveredVehicle(id) == true;
+            bool chosen = delivered
+                ? deliveryManager!.IsRemoveByDistance(position)
                 : sectorManager is not null && !sectorManager.IsInActiveSector(position) && cameraManager?.IsInCameraFrustum(position) != true;
             if (!chosen) continue;
             removeIdCars.Add(id);
             break;
         }
-        for (int i = 0; i < removeIdCars.Count; i++) RemoveVehicleControl(removeIdCars[i]);
+        // A delivered car's status may still be held by the delivery.
+        for (int i = 0; i < removeIdCars.Count; i++)
+        {
+            if (delivered) RemoveVehicleControl(removeIdCars[i]);
+            else RemoveForGood(removeIdCars[i]);
+        }
         DamageExcessParkingCars();
     }
 

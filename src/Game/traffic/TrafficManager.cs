@@ -79,6 +79,7 @@ public sealed partial class TrafficManager : Behaviour, ITrafficManager, ICheckD
     [Inject] private IWaterManager? waterManager = null;
     [Inject] private ITimeOfDayManager? timeOfDayManager = null;
     [Inject] private NPC.INPCManager? npcManager = null;
+    [Inject] private SpawnSystem.AutoSpawn.IVehicleStatusGenerator? vehicleStatusGenerator = null;
 
     /// <summary>The designer data; read from the data folder when nothing is set before start.</summary>
     public TrafficSettings? settings;
@@ -115,6 +116,8 @@ public sealed partial class TrafficManager : Behaviour, ITrafficManager, ICheckD
             LogOnce("pool", "TrafficManager needs IPoolManager and the scene's BinderyContext to show cars; the contexts lack one, so no car handed over is shown. Add the pool manager to the global context's service list.");
         if (roadManager?.GetGroundedVehicleMap() is null)
             LogOnce("roads", "TrafficManager needs IRoadManager with its car map to drive cars; the mission scene has none, so moving cars stand. Add RoadManager to the scene's service list.");
+        if (vehicleStatusGenerator is null)
+            LogOnce("statuses", "TrafficManager needs IVehicleStatusGenerator to leave the statuses of cars gone for good to the next spawns; the contexts have none, so each spawn makes its own. Add it to the mission scene's service list.");
     }
 
     protected override void Update() => removeOldCarProc?.ProceedOnFixedUpdate(Time.DeltaTime);
@@ -167,7 +170,7 @@ public sealed partial class TrafficManager : Behaviour, ITrafficManager, ICheckD
             int id = car.GetInstanceID();
             if (questVehicleAdapter?.IsIDQuestVehicle(id) == true || deliveryManager?.IsDeliveredVehicle(id) == true) continue;
             var position = car.GetInstancePosition();
-            if (!cameraManager.IsInCameraFrustum(position) && Vector3.Distance(position, player) > far) RemoveVehicleControl(id);
+            if (!cameraManager.IsInCameraFrustum(position) && Vector3.Distance(position, player) > far) RemoveForGood(id);
         }
     }
 
@@ -321,6 +324,12 @@ public sealed partial class TrafficManager : Behaviour, ITrafficManager, ICheckD
     public ICarPresenter? ViewOf(int id) => TryGetCarById(id, out var car) ? car!.Presenter : null;
 
     private bool IsTransformer(TrafficCar car) => transformerManager?.IsTransformer(car.GetInstanceID()) == true;
+
+    // A car traffic lets go of on its own, no quest's or delivery's: nobody else holds its status or its riders'.
+    private void RemoveForGood(int id)
+    {
+        if (RemoveVehicleControl(id) is { } status) vehicleStatusGenerator?.Release(status);
+    }
 
     private void LogOnce(string key, string message)
     {

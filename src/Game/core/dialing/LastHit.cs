@@ -32,6 +32,18 @@ public sealed class LastHit
         isHit = true;
     }
 
+    /// <summary>No hit, as a new record.</summary>
+    public void Reset()
+    {
+        Damage = 0f;
+        DamagerId = 0;
+        Time = float.MinValue;
+        HitPosition = default;
+        HitDirection = default;
+        DamageType = default;
+        isHit = false;
+    }
+
     public override string ToString()
     {
         var nl = Environment.NewLine;

@@ -37,6 +37,7 @@ public sealed class PoolManager : Behaviour, IPoolManager, IPostResolved
     private readonly Dictionary<SceneObject, List<DelayedReturn>> delayedReturns = new();
     private readonly HashSet<SceneObject> returning = new();
     private readonly List<SceneObject> pruneScratch = new();
+    private readonly List<IMadeForPool> madeScratch = new();
     private SlowUpdateProc? autoFillUpdateProc;
 
     /// <summary>Where vacant instances and their holders are parked.</summary>
@@ -120,6 +121,9 @@ public sealed class PoolManager : Behaviour, IPoolManager, IPostResolved
             copy = SceneObject.Instantiate(config.Template, CreatePoint, config.Template.Transform.Rotation, holder);
         }
         copy.SetActive(false);
+        copy.GetComponentsInChildren(madeScratch, includeInactive: true);
+        for (int i = 0; i < madeScratch.Count; i++) madeScratch[i].MadeForPool();
+        madeScratch.Clear();
         return copy;
     }
 

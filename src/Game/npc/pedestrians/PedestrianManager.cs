@@ -324,7 +324,12 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
             break;
         }
         foreach (var id in removeIdPedestrians)
-            RemoveAndReturn(id);
+        {
+            // A walker of a removal rule (a quest's) may have its status held by whoever set the rule.
+            bool ownStatus = !removeLogicById.ContainsKey(id);
+            if (RemoveAndReturn(id) is { } status && ownStatus)
+                npcStatusGenerator?.Release(status);
+        }
     }
 
     private bool NeedRemove(PedestrianContainer pedestrian)
@@ -432,12 +437,13 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
         return best;
     }
 
-    private void RemoveAndReturn(int id)
+    private NPCStatus? RemoveAndReturn(int id)
     {
-        RemovePedestrianControl(id, out var model);
+        var status = RemovePedestrianControl(id, out var model);
         if (model is not null && (poolManager is null || !poolManager.ReturnToPool(model)))
             LogOnce("return", $"PedestrianManager: the model '{model.Name}' is no pooled instance; it is left where it is.");
         removeLogicById.Remove(id);
+        return status;
     }
 
     private int IndexOf(int id)

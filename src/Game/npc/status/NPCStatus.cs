@@ -19,13 +19,37 @@ public class NPCStatus
     private float heatAmount;
 
     /// <summary>A new status; its creator sets health, balance and the death flag.</summary>
-    public NPCStatus(int id, bool isGuard, NPCBehaviourType defaultBehaviour, NPCInfo info)
+    public NPCStatus(int id, bool isGuard, NPCBehaviourType defaultBehaviour, NPCInfo info) => Reset(id, isGuard, defaultBehaviour, info);
+
+    /// <summary>
+    /// Sets a status nobody holds any more as the constructor makes one, keeping only its lists' room; for the status
+    /// generator's spares.
+    /// </summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(NPCInfo))]
+    internal void Reset(int id, bool isGuard, NPCBehaviourType defaultBehaviour, NPCInfo info)
     {
         NPCID = id;
         IsGuard = isGuard;
         DefaultBehaviour = defaultBehaviour;
         NPCInfo = info;
         MaxHP = info.maxHealth;
+        damages.Clear();
+        freezeAmount = 0f;
+        heatAmount = 0f;
+        IgnoreHittableOwner.Clear();
+        CurrentHP = 0f;
+        CurrentEqulibriumPoints = 0f;
+        IsDead = false;
+        LastHit.Reset();
+        NPCDieTime = 0f;
+        TimesAttackedById.Clear();
+        EjectProgress = -1f;
+        EjectType = NpcEjectFromCarType.None;
+        VisualConfig = null;
+        OutCameraFrustrumTimeInSeconds = 0f;
+        SqrDistanceToPlayer = 0f;
+        LastHittedSoundTime = 0f;
+        QuestPoint = default;
     }
 
     /// <summary>
@@ -52,13 +76,13 @@ public class NPCStatus
         IgnoreHittableOwner.Add(ignoreHittableOwner);
     }
 
-    public NPCBehaviourType DefaultBehaviour { get; }
+    public NPCBehaviourType DefaultBehaviour { get; private set; }
 
-    public NPCInfo NPCInfo { get; }
+    public NPCInfo NPCInfo { get; private set; }
 
-    public int NPCID { get; }
+    public int NPCID { get; private set; }
 
-    public bool IsGuard { get; }
+    public bool IsGuard { get; private set; }
 
     /// <summary>Runtime ids whose hits this NPC ignores.</summary>
     public HashSet<int> IgnoreHittableOwner { get; } = new();
@@ -81,9 +105,9 @@ public class NPCStatus
     public Dictionary<int, int> TimesAttackedById { get; } = new();
 
     /// <summary>Seconds since the NPC began to be pulled out of a vehicle; −1 while it is not.</summary>
-    public float EjectProgress { get; set; } = -1f;
+    public float EjectProgress { get; set; }
 
-    public NpcEjectFromCarType EjectType { get; set; } = NpcEjectFromCarType.None;
+    public NpcEjectFromCarType EjectType { get; set; }
 
     /// <summary>The look the skin generator chose; null for an undressed NPC.</summary>
     public NPCVisualConfig? VisualConfig { get; set; }

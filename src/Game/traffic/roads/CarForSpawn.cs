@@ -29,15 +29,24 @@ public sealed class CarForSpawn : IInfo
     public string[] GetRandomNpcNames(RangedInt range)
     {
         if (NPCName is not { Length: > 0 }) return [];
-        var result = new string[range.RandomPlus()];
-        for (int i = 0; i < result.Length; i++)
+        var names = new List<string>();
+        GetRandomNpcNames(range, names);
+        return [.. names];
+    }
+
+    /// <summary>As <see cref="GetRandomNpcNames(RangedInt)"/>, into <paramref name="names"/> (emptied first), drawing the same numbers.</summary>
+    public void GetRandomNpcNames(RangedInt range, List<string> names)
+    {
+        names.Clear();
+        if (NPCName is not { Length: > 0 }) return;
+        int count = range.RandomPlus();
+        for (int i = 0; i < count; i++)
         {
             var drawn = NPCName[NamesRandom.Current.Next(NPCName.Length)];
             if (i > 0 && NPCName.Length >= 2)
-                for (int attempt = 0; attempt < MaxGetUniqueNPCAttempts && drawn == result[i - 1]; attempt++)
+                for (int attempt = 0; attempt < MaxGetUniqueNPCAttempts && drawn == names[i - 1]; attempt++)
                     drawn = NPCName[NamesRandom.Current.Next(NPCName.Length)];
-            result[i] = drawn;
+            names.Add(drawn);
         }
-        return result;
     }
 }

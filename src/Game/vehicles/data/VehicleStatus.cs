@@ -10,7 +10,8 @@ namespace Brivok.Ulvar.Mission.Vehicle;
 
 /// <summary>
 /// Everything about one vehicle that must outlive its current view and owner. Things to know:
-/// - one owner holds a status at a time; it is handed over, never copied, and never reused for another vehicle;
+/// - one owner holds a status at a time; it is handed over, never copied, and reused for another vehicle only once
+///   nobody holds it (<see cref="Reset"/>);
 /// - it checks nothing on write: damage may take <see cref="CurrentHealth"/> below 0, repairs clamp it themselves;
 /// - the owner letting the vehicle go calls <see cref="SaveData"/> with its view, the next one <see cref="RestoreData"/>.
 /// </summary>
@@ -29,7 +30,45 @@ public class VehicleStatus
         CurrentHealth = info.DefaultHealth;
     }
 
-    public VehicleInfo Info { get; }
+    public VehicleInfo Info { get; private set; }
+
+    /// <summary>
+    /// Sets a status nobody holds any more as the constructor makes one for <paramref name="info"/>, keeping only its
+    /// arrays' and seats' room; for the status generator's spares.
+    /// </summary>
+    internal virtual void Reset(VehicleInfo info)
+    {
+        freezeAmount = 0f;
+        heatAmount = 0f;
+        lastFreezeChange = 0f;
+        turretsWasSaved = false;
+        Info = info;
+        CurrentVehiclePalette = default;
+        AerostatController = null;
+        SpecificProcessSoundID = -1;
+        EngineSoundID = -1;
+        OverrideSpeedLimit = -1f;
+        CarAILogic = CarAILogic.Default;
+        PlayerCanUseRollAssist = true;
+        TurretPositions = [];
+        LastWorldPosition = default;
+        LastWorldRotation = Quaternion.Identity;
+        if (DoorsRotation.Length == SeatCount) Array.Clear(DoorsRotation);
+        else DoorsRotation = new float[SeatCount];
+        if (DoorStates.Length != SeatCount) DoorStates = new VehicleSit.DoorState[SeatCount];
+        Array.Fill(DoorStates, VehicleSit.DoorState.CLOSE);
+        NPCs.Clear();
+        NPCs.UpdateOccupiedSeatsCache();
+        VehicleID = 0;
+        CurrentHealth = info.DefaultHealth;
+        LastVelocity = default;
+        LastAngularVelocity = default;
+        IsTelekinesisActive = false;
+        RoadPointForReturnToTraffic = null;
+        IsVehicleInvulnerable = false;
+        IsNPCInvulnerable = false;
+        DestroyWithCollision = false;
+    }
 
     public VehiclePalette CurrentVehiclePalette;
     public AerostatController? AerostatController;

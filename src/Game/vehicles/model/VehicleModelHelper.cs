@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brivok.Shaders;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Common.VehicleColors;
 using Brivok.Ulvar.Mission.Shadows;
 using Ulvar.Engine.Objects;
@@ -16,7 +17,7 @@ namespace Brivok.Ulvar.Mission.Vehicle;
 /// - The model is pooled with its template: parts keep their state between uses unless the presenter resets them.
 /// - Colours, freeze and heat go through one shared property block, so no material is made per vehicle.
 /// </summary>
-public abstract class VehicleModelHelper : Behaviour
+public abstract class VehicleModelHelper : Behaviour, IMadeForPool
 {
     public VehicleSit[] Seats = [];
     public Hittable[] Hittables = [];
@@ -41,6 +42,14 @@ public abstract class VehicleModelHelper : Behaviour
         for (int i = 0; i < DropRagdollColliders.Length; i++)
             if (ReferenceEquals(DropRagdollColliders[i], collider)) return true;
         return false;
+    }
+
+    // PERF: each colourised renderer's own values are made with the copy, so a take only writes them.
+    void IMadeForPool.MadeForPool()
+    {
+        ApplyColorToModel(default);
+        SetFreezeAmount(0f);
+        SetHeatAmount(0f);
     }
 
     public void ApplyColorToModel(VehiclePalette palette)

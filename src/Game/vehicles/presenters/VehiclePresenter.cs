@@ -19,7 +19,7 @@ namespace Brivok.Ulvar.Mission;
 /// - the beacon wish and the in-water flag outlive a use until the owner sets them again;
 /// - its contacts go through one filter to the dialed owner of its id, at most once per other object per step.
 /// </summary>
-public abstract class VehiclePresenter : Behaviour, IVehiclePresenter
+public abstract class VehiclePresenter : Behaviour, IVehiclePresenter, IMadeForPool
 {
     public const string PlayerLayerName = "PlayerCharacter";
     public const string NotClearMessage = "Presenter not clear after get from pool";
@@ -40,6 +40,9 @@ public abstract class VehiclePresenter : Behaviour, IVehiclePresenter
     [NotCopied] private CollisionEnterRouter[]? ownRouters;
 
     public int ID => id;
+
+    // PERF: the view's own routers are listed with the copy, not at its first take.
+    void IMadeForPool.MadeForPool() => ownRouters ??= GetComponents<CollisionEnterRouter>();
 
     public virtual void Init()
     {

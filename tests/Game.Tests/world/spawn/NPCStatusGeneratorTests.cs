@@ -73,6 +73,60 @@ public sealed class NPCStatusGeneratorTests : IDisposable
         Assert.Empty(byInfo.IgnoreHittableOwner);
     }
 
+    // What a status takes from its spawn: its look, which the skin generator picks at random.
+    private static readonly HashSet<string> OwnFields = ["<VisualConfig>k__BackingField"];
+
+    [Fact]
+    public void A_released_status_serves_one_npc_from_the_next_frame_as_a_new_one()
+    {
+        world.WithoutWalkers();
+        var used = generator.GenerateNPCStatus(officer);
+        int oldId = used.NPCID;
+        Wear(used);
+        generator.Release(used);
+        generator.Release(used);
+
+        // The frame that let it go may still read it.
+        Assert.NotSame(used, generator.GenerateNPCStatus(officer));
+        world.Frames(1);
+
+        // The city's quests place guards of their own each frame, which may take it first; then it is theirs.
+        var civilian = world.Bean<IDatabaseManager>().GetInfo<NPCInfo>("NPC/Civilian/Unarmed/Man_1")!;
+        var drawn = Enumerable.Range(0, 2 * NPCStatusGenerator.SpareCapacity).Select(_ => generator.GenerateGuardNPCStatus(civilian)).ToList();
+        // Let go of twice, it still serves one NPC only.
+        Assert.True(drawn.Count(s => ReferenceEquals(s, used)) <= 1);
+        Assert.NotEqual(oldId, used.NPCID);
+
+        var fresh = new NPCStatus(used.NPCID, used.IsGuard, used.DefaultBehaviour, used.NPCInfo)
+        {
+            CurrentHP = used.NPCInfo.maxHealth,
+            CurrentEqulibriumPoints = used.NPCInfo.maxEquilibrium,
+        };
+        Assert.Empty(FieldDifferences.Of(fresh, used, OwnFields));
+        Assert.Equal(0f, used.GetDamagePerLastSecond());
+    }
+
+    // Every value a status gathers in play.
+    private static void Wear(NPCStatus status)
+    {
+        status.DamageNPC(30f);
+        status.AttackedByID(5);
+        status.IgnoreHittableOwner.Add(9);
+        status.LastHit.SetHit(4f, 5, 1f, System.Numerics.Vector3.One, System.Numerics.Vector3.UnitX, default);
+        status.FreezeAmount = 0.5f;
+        status.HeatAmount = 0.7f;
+        status.EjectProgress = 0.2f;
+        status.EjectType = NpcEjectFromCarType.JumpOut;
+        status.IsDead = true;
+        status.NPCDieTime = 3f;
+        status.MaxHP = 1f;
+        status.CurrentEqulibriumPoints = 2f;
+        status.OutCameraFrustrumTimeInSeconds = 4f;
+        status.SqrDistanceToPlayer = 5f;
+        status.LastHittedSoundTime = 6f;
+        status.QuestPoint = System.Numerics.Vector3.One;
+    }
+
     [Fact]
     public void An_unknown_name_fails_naming_the_npc_instead_of_a_null_status()
     {

@@ -122,6 +122,74 @@ public sealed class VehicleStatusGeneratorTests : IDisposable
         Assert.Equal(2, generator.GenerateVehicleStatus<CarStatus>(car, point).NPCs.Count);
     }
 
+    // What a status takes from its spawn: its id and its random paint; its riders are compared on their own.
+    private static readonly HashSet<string> OwnFields = ["<VehicleID>k__BackingField", "CurrentVehiclePalette", "<NPCs>k__BackingField.seats[]"];
+
+    [Fact]
+    public void A_car_let_go_serves_the_next_car_from_the_next_frame_as_a_new_one_and_so_do_its_riders()
+    {
+        var point = new RoadPoint { Point = new Vector3(40f, 0f, -12f), Rotation = Maths.AngleAxis(180f, Vector3.UnitY) };
+        var police = new CarForSpawn { VehicleName = "Vehicle/Car/Police/Police", NPCName = [Officer, "NPC/Gang/Gangster_1"] };
+        var taxi = new CarForSpawn { VehicleName = "Vehicle/Car/CityTaxi", NPCName = [Officer] };
+        // No spawner takes the statuses in the frame between.
+        world.WithoutWalkers();
+        SetRidersPerCar(2, 2);
+        var fresh = generator.GenerateVehicleStatus<CarStatus>(taxi, point);
+        var used = generator.GenerateVehicleStatus<CarStatus>(police, point);
+        Wear(used);
+        var heli = generator.GenerateVehicleStatus<HelicopterStatus>(police, point);
+        generator.Release(heli);
+        generator.Release(used);
+
+        Assert.NotSame(used, generator.GenerateVehicleStatus<CarStatus>(taxi, point));
+        world.Frames(1);
+
+        var reused = generator.GenerateVehicleStatus<CarStatus>(taxi, point);
+
+        Assert.Same(used, reused);
+        // Only the plain car kind is kept: a helicopter's own state is not set as new.
+        Assert.NotSame(heli, generator.GenerateVehicleStatus<HelicopterStatus>(police, point));
+        Assert.Same(database.GetInfo<VehicleInfo>("Vehicle/Car/CityTaxi"), reused.Info);
+        Assert.Empty(FieldDifferences.Of(fresh, reused, OwnFields));
+        // Its riders come from the spare statuses, the city's as well as its own: each as new.
+        Assert.Equal(2, reused.NPCs.Count);
+        foreach (var seat in new[] { SitPosition.Driver, SitPosition.FirstPassenger })
+            Assert.Empty(FieldDifferences.Of(fresh.NPCs.Get(seat), reused.NPCs.Get(seat), RiderOwnFields));
+    }
+
+    private static readonly HashSet<string> RiderOwnFields = ["<NPCID>k__BackingField", "<VisualConfig>k__BackingField"];
+
+    // Every value a car's status gathers in traffic and after.
+    private static void Wear(CarStatus status)
+    {
+        status.FreezeAmount = 0.5f;
+        status.HeatAmount = 0.5f;
+        status.SpecificProcessSoundID = 3;
+        status.EngineSoundID = 4;
+        status.OverrideSpeedLimit = 20f;
+        status.CarAILogic = (CarAILogic)1;
+        status.PlayerCanUseRollAssist = false;
+        status.TurretPositions = new TurretPosition[1];
+        status.DoorsRotation[0] = 0.5f;
+        status.DoorStates[1] = VehicleSit.DoorState.OPEN;
+        status.CurrentHealth = 1f;
+        status.LastVelocity = Vector3.One;
+        status.LastAngularVelocity = Vector3.One;
+        status.IsTelekinesisActive = true;
+        status.IsVehicleInvulnerable = true;
+        status.IsNPCInvulnerable = true;
+        status.DestroyWithCollision = true;
+        status.EmergencyLightsOn = true;
+        status.LastSirenSoundName = "Siren";
+        status.BeaconLightEnable = true;
+        status.BeaconLightInWater = true;
+        status.KlaxonLastTime = 9f;
+        status.LastTrafficNodePosition = Vector3.One;
+        status.NPCs.UpdateOccupiedSeatsCache();
+        foreach (var seat in status.NPCs.OccupiedSeatsCache)
+            status.NPCs.Get(seat).DamageNPC(10f);
+    }
+
     [Fact]
     public void Named_riders_take_the_seats_in_order_and_the_speed_limit_is_kept()
     {

@@ -15,6 +15,19 @@ public class CarStatus : VehicleStatus
     {
     }
 
+    internal override void Reset(VehicleInfo info)
+    {
+        base.Reset(info);
+        klaxonLastTime = 0f;
+        EmergencyLightsOn = false;
+        LastSirenSoundName = NoSirenSoundName;
+        BeaconLightEnable = false;
+        BeaconLightInWater = false;
+        CarSoundController = null;
+        SmartCarRecord = null;
+        LastTrafficNodePosition = default;
+    }
+
     public bool EmergencyLightsOn { get; set; }
 
     public string LastSirenSoundName { get; set; } = NoSirenSoundName;

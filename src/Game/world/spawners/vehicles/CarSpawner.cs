@@ -44,9 +44,9 @@ public sealed class CarSpawner : VehicleDelaySpawner
         if (RoadManager!.GetGroundedVehicleMap() is not { } map || !map.TryGetRandomActiveMovePointWithSpawn(out var point)) return Refuse(SpawnRefusal.NoSpawnPoint);
         if (!IsPointInSpawnDistance(point!)) return Refuse(SpawnRefusal.OutOfSpawnDistance);
         var status = GenerateVehicleStatus(car, point!);
-        if (!status.NPCs.IsAnyExist()) return Refuse(SpawnRefusal.NoCrew);
-        if (!VehicleSpawnChecks.IsBoxFree(status)) return Refuse(SpawnRefusal.SpaceTaken);
-        if (!VehicleSpawnChecks.SeatsUnderTokenLimit(status, tokenController!)) return Refuse(SpawnRefusal.TokenLimit);
+        if (!status.NPCs.IsAnyExist()) return Refuse(SpawnRefusal.NoCrew, status);
+        if (!VehicleSpawnChecks.IsBoxFree(status)) return Refuse(SpawnRefusal.SpaceTaken, status);
+        if (!VehicleSpawnChecks.SeatsUnderTokenLimit(status, tokenController!)) return Refuse(SpawnRefusal.TokenLimit, status);
         VehicleSpawnChecks.AddCrewTokens(status, tokenController!);
         ActivateTimer();
         lastSpawnedNPC.Clear();

@@ -54,9 +54,9 @@ public sealed class DistrictCarSpawner : VehicleSpawner
         else
         {
             var status = GenerateVehicleStatus(car, point);
-            if (!status.NPCs.IsAnyExist()) return Refuse(SpawnRefusal.NoCrew);
-            if (!VehicleSpawnChecks.IsBoxFree(status)) return Refuse(SpawnRefusal.SpaceTaken);
-            if (!VehicleSpawnChecks.SeatsUnderTokenLimit(status, tokenController!)) return Refuse(SpawnRefusal.TokenLimit);
+            if (!status.NPCs.IsAnyExist()) return Refuse(SpawnRefusal.NoCrew, status);
+            if (!VehicleSpawnChecks.IsBoxFree(status)) return Refuse(SpawnRefusal.SpaceTaken, status);
+            if (!VehicleSpawnChecks.SeatsUnderTokenLimit(status, tokenController!)) return Refuse(SpawnRefusal.TokenLimit, status);
             VehicleSpawnChecks.AddCrewTokens(status, tokenController!);
             trafficManager!.AddVehicleControl(status);
         }

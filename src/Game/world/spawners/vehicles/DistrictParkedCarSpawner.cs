@@ -41,9 +41,9 @@ public sealed class DistrictParkedCarSpawner : VehicleSpawner
     public bool GenerateAndSpawnCar(CarForSpawn car, RoadPoint point, GroundedVehicleMap map)
     {
         var status = GenerateVehicleStatus(car, point);
-        if (!status.Info.IsCanParking || (transformerManager is not null && transformerManager.VehicleHasTransformerInfo(car.VehicleName, out _))) return Refuse(SpawnRefusal.CannotPark);
-        if (!VehicleSpawnChecks.IsBoxFree(status)) return Refuse(SpawnRefusal.SpaceTaken);
-        status.NPCs.Clear();
+        if (!status.Info.IsCanParking || (transformerManager is not null && transformerManager.VehicleHasTransformerInfo(car.VehicleName, out _))) return Refuse(SpawnRefusal.CannotPark, status);
+        if (!VehicleSpawnChecks.IsBoxFree(status)) return Refuse(SpawnRefusal.SpaceTaken, status);
+        vehicleStatusGenerator!.ReleaseRiders(status);
         trafficManager!.AddVehicleControl(status);
         map.HoldRoadPointForParking(point);
         return true;

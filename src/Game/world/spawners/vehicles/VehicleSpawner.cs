@@ -60,6 +60,13 @@ public abstract class VehicleSpawner : ISpawner, IBean, ISubBean
         return false;
     }
 
+    /// <summary>As <see cref="Refuse"/>, for an attempt that made a status no one else was given: it and its riders serve again.</summary>
+    protected bool Refuse(SpawnRefusal reason, VehicleStatus made)
+    {
+        vehicleStatusGenerator?.Release(made);
+        return Refuse(reason);
+    }
+
     /// <summary>"12 spawned 488 refused (no spawn point 300, ...)": the counts, with each reason that refused an attempt, most first.</summary>
     public string DescribeCounts()
     {

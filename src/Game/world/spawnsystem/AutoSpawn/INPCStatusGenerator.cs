@@ -3,7 +3,10 @@ using Brivok.Ulvar.Mission.NPC;
 
 namespace Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn;
 
-/// <summary>Makes the runtime status of a new NPC from its asset; every call returns a new status with a new id.</summary>
+/// <summary>
+/// Makes the runtime status of a new NPC from its asset; every call returns a status set as new, with a new id: made
+/// anew, or one let go of in an earlier frame.
+/// </summary>
 public interface INPCStatusGenerator : IBean
 {
     /// <summary>The status of the NPC asset of that name.</summary>
@@ -21,4 +24,7 @@ public interface INPCStatusGenerator : IBean
 
     /// <summary>The status of a guard.</summary>
     NPCStatus GenerateGuardNPCStatus(NPCInfo info);
+
+    /// <summary>Lets go of a status nobody holds any more (its NPC gone for good); it may serve again from the next frame.</summary>
+    void Release(NPCStatus status);
 }

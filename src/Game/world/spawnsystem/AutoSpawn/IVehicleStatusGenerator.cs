@@ -7,7 +7,8 @@ namespace Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn;
 
 /// <summary>
 /// Makes the runtime status of a new vehicle, so ids, paint, invulnerability and riders are chosen the same way
-/// everywhere. Every call returns a new status with a new id; nothing is placed or registered.
+/// everywhere. Every call returns a status set as new, with a new id (made anew, or a car's let go of in an earlier
+/// frame); nothing is placed or registered.
 /// </summary>
 public interface IVehicleStatusGenerator : IBean
 {
@@ -24,4 +25,13 @@ public interface IVehicleStatusGenerator : IBean
     VehicleStatus GenerateVehicleStatusWithDefaultPalette(string carName);
 
     VehicleStatus GenerateVehicleStatusWithRandomPalette(string carName, Vector3 position, Quaternion rotation);
+
+    /// <summary>
+    /// Lets go of a status nobody holds any more (its vehicle gone for good, or never placed), with the riders still
+    /// seated in it; they may serve again from the next frame.
+    /// </summary>
+    void Release(VehicleStatus status);
+
+    /// <summary>Empties the status's seats, letting go of the riders in them, who are held by nobody else.</summary>
+    void ReleaseRiders(VehicleStatus status);
 }

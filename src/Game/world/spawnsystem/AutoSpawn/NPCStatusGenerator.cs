@@ -2,7 +2,9 @@ using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.NPCSkinParameters;
+using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Mission.NPC;
+using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 
@@ -14,6 +16,12 @@ namespace Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn;
 /// </summary>
 public sealed class NPCStatusGenerator : Component, INPCStatusGenerator, IPostResolved
 {
+    /// <summary>The most statuses kept for reuse: about a street's walkers and riders let go of at once.</summary>
+    public const int SpareCapacity = 32;
+
+    // PERF: a walker or rider gone for good leaves its status for the next spawn, so a spawn makes no status.
+    private readonly FrameSpares<NPCStatus> spares = new(SpareCapacity);
+
     [Inject] private INPCSkinGenerator? skinGenerator = null;
     [Inject] private IRuntimeGeneratorID? idGenerator = null;
     [Inject] private IDatabaseManager? dataBase = null;
@@ -32,16 +40,38 @@ public sealed class NPCStatusGenerator : Component, INPCStatusGenerator, IPostRe
 
     public NPCStatus GenerateNPCStatus(NPCInfo info) => CreateStatus(info, isGuard: false);
 
-    public NPCStatus GenerateNPCStatus(string npcNameInBD, NPCBehaviourType overridedBehaviour) =>
-        new(GenerateNPCStatus(npcNameInBD), overridedBehaviour);
+    // The ordinary status, copied into the override, is held by nobody after.
+    public NPCStatus GenerateNPCStatus(string npcNameInBD, NPCBehaviourType overridedBehaviour)
+    {
+        var plain = GenerateNPCStatus(npcNameInBD);
+        var status = new NPCStatus(plain, overridedBehaviour);
+        Release(plain);
+        return status;
+    }
 
-    public NPCStatus GenerateNPCStatus(NPCInfo info, NPCBehaviourType overridedBehaviour, int ignoreHittableOwner) =>
-        new(GenerateNPCStatus(info), overridedBehaviour, ignoreHittableOwner);
+    public NPCStatus GenerateNPCStatus(NPCInfo info, NPCBehaviourType overridedBehaviour, int ignoreHittableOwner)
+    {
+        var plain = GenerateNPCStatus(info);
+        var status = new NPCStatus(plain, overridedBehaviour, ignoreHittableOwner);
+        Release(plain);
+        return status;
+    }
 
-    public NPCStatus GenerateNPCStatus(NPCInfo info, NPCBehaviourType overridedBehaviour) =>
-        new(GenerateNPCStatus(info), overridedBehaviour);
+    public NPCStatus GenerateNPCStatus(NPCInfo info, NPCBehaviourType overridedBehaviour)
+    {
+        var plain = GenerateNPCStatus(info);
+        var status = new NPCStatus(plain, overridedBehaviour);
+        Release(plain);
+        return status;
+    }
 
     public NPCStatus GenerateGuardNPCStatus(NPCInfo info) => CreateStatus(info, isGuard: true);
+
+    public void Release(NPCStatus status)
+    {
+        ArgumentNullException.ThrowIfNull(status);
+        spares.Release(status, Time.FrameCount);
+    }
 
     // The database answers null for an unknown name; failing here names the NPC instead of a null reference later.
     private NPCInfo Find(string npcNameInBD)
@@ -57,12 +87,11 @@ public sealed class NPCStatusGenerator : Component, INPCStatusGenerator, IPostRe
         ArgumentNullException.ThrowIfNull(info);
         if (idGenerator is null)
             throw new InvalidOperationException($"NPCStatusGenerator cannot give NPC '{info.npcName}' an id: no IRuntimeGeneratorID in the contexts.");
-        var status = new NPCStatus(idGenerator.GetUniqueID(), isGuard, info.preferedBehaviour, info)
-        {
-            CurrentHP = info.maxHealth,
-            IsDead = false,
-            CurrentEqulibriumPoints = info.maxEquilibrium,
-        };
+        int id = idGenerator.GetUniqueID();
+        if (spares.TryTake(Time.FrameCount, out var status)) status.Reset(id, isGuard, info.preferedBehaviour, info);
+        else status = new NPCStatus(id, isGuard, info.preferedBehaviour, info);
+        status.CurrentHP = info.maxHealth;
+        status.CurrentEqulibriumPoints = info.maxEquilibrium;
         if (!string.IsNullOrEmpty(info.skinType) && info.skinType != NPCSkinType.None)
             status.VisualConfig = skinGenerator?.GetVisualConfig(info.skinType);
         return status;

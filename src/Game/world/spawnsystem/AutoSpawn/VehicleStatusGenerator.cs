@@ -1,13 +1,17 @@
+using System.Linq.Expressions;
 using System.Numerics;
-using System.Reflection;
+using System.Runtime.InteropServices;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Common.VehicleColors;
 using Brivok.Ulvar.Global.Quality;
 using Brivok.Ulvar.Mission.Traffic;
 using Brivok.Ulvar.Mission.Vehicle;
+using Brivok.Ulvar.Mission.Vehicle.Car;
 using Brivok.Ulvar.Mission.Vehicle.Helpers;
+using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
@@ -24,6 +28,16 @@ public sealed class VehicleStatusGenerator : Component, IVehicleStatusGenerator,
     }
 
     private const float MinHeadingLength = 1e-5f;
+
+    /// <summary>The most car statuses kept for reuse.</summary>
+    public const int SpareCapacity = 16;
+
+    private static readonly SitPosition[] SeatOrder = [SitPosition.Driver, SitPosition.FirstPassenger];
+
+    private readonly List<string> riderNames = new(SeatOrder.Length);
+
+    // PERF: a traffic car gone for good, or a spawn refused, leaves its status for the next car, so a spawn makes none.
+    private readonly FrameSpares<CarStatus> spareCars = new(SpareCapacity);
 
     [Inject] private IDatabaseManager? databaseManager = null;
     [Inject] private IRuntimeGeneratorID? runtimeGeneratorID = null;
@@ -59,7 +73,10 @@ public sealed class VehicleStatusGenerator : Component, IVehicleStatusGenerator,
         status.LastWorldRotation = rotation;
 
         if (qualityManager is not null)
-            SeatRiders(status, carForSpawn.GetRandomNpcNames(qualityManager.GetMaxNpcInCar()));
+        {
+            carForSpawn.GetRandomNpcNames(qualityManager.GetMaxNpcInCar(), riderNames);
+            SeatRiders(status, CollectionsMarshal.AsSpan(riderNames));
+        }
         return status;
     }
 
@@ -96,7 +113,13 @@ public sealed class VehicleStatusGenerator : Component, IVehicleStatusGenerator,
     private T GenerateVehicleStatus<T>(string carName, Vector3 position, Quaternion rotation) where T : VehicleStatus
     {
         var info = FindVehicle(carName);
-        var status = StatusFactory<T>.Create(info);
+        T status;
+        if (typeof(T) == typeof(CarStatus) && spareCars.TryTake(Time.FrameCount, out var spare))
+        {
+            spare.Reset(info);
+            status = (T)(VehicleStatus)spare;
+        }
+        else status = StatusFactory<T>.Create(info);
         FillDefaultProperties(status, position, rotation, GetRandomPalette(info));
         return status;
     }
@@ -113,8 +136,25 @@ public sealed class VehicleStatusGenerator : Component, IVehicleStatusGenerator,
         status.CurrentVehiclePalette = palette;
     }
 
+    public void Release(VehicleStatus status)
+    {
+        ReleaseRiders(status);
+        // Only the plain car kind: another kind's own fields are not set as new here.
+        if (status.GetType() == typeof(CarStatus)) spareCars.Release((CarStatus)status, Time.FrameCount);
+    }
+
+    public void ReleaseRiders(VehicleStatus status)
+    {
+        ArgumentNullException.ThrowIfNull(status);
+        var seats = status.NPCs;
+        if (npcStatusGenerator is not null)
+            for (int i = 0; i < SeatOrder.Length; i++)
+                if (seats.TryGet(SeatOrder[i], out var rider) && rider is not null) npcStatusGenerator.Release(rider);
+        seats.Clear();
+    }
+
     // Rider i takes seat i: the driver first, then the passengers.
-    private void SeatRiders(VehicleStatus status, string[] npcNames)
+    private void SeatRiders(VehicleStatus status, ReadOnlySpan<string> npcNames)
     {
         if (npcStatusGenerator is null || npcNames.Length == 0)
             return;
@@ -141,12 +181,19 @@ public sealed class VehicleStatusGenerator : Component, IVehicleStatusGenerator,
     private VehiclePalette PaletteOf(string colorsName) =>
         databaseManager is not null && databaseManager.TryGetInfo<VehicleColorsInfo>(colorsName, out var colors) ? colors.Palette : default;
 
-    /// <summary>Calls the status class's constructor that takes the vehicle info; looked up once per class.</summary>
+    /// <summary>Calls the status class's constructor that takes the vehicle info; compiled once per class.</summary>
     private static class StatusFactory<T> where T : VehicleStatus
     {
-        private static readonly ConstructorInfo Constructor = typeof(T).GetConstructor([typeof(VehicleInfo)])
-            ?? throw new InvalidOperationException($"{typeof(T).Name} has no constructor taking a VehicleInfo.");
+        private static readonly Func<VehicleInfo, T> Constructor = Compile();
 
-        public static T Create(VehicleInfo info) => (T)Constructor.Invoke([info]);
+        public static T Create(VehicleInfo info) => Constructor(info);
+
+        private static Func<VehicleInfo, T> Compile()
+        {
+            var constructor = typeof(T).GetConstructor([typeof(VehicleInfo)])
+                ?? throw new InvalidOperationException($"{typeof(T).Name} has no constructor taking a VehicleInfo.");
+            var info = Expression.Parameter(typeof(VehicleInfo), "info");
+            return Expression.Lambda<Func<VehicleInfo, T>>(Expression.New(constructor, info), info).Compile();
+        }
     }
 }
