@@ -20,7 +20,7 @@ public sealed class NPCStatusGenerator : Component, INPCStatusGenerator, IPostRe
     public const int SpareCapacity = 32;
 
     // PERF: a walker or rider gone for good leaves its status for the next spawn, so a spawn makes no status.
-    private readonly FrameSpares<NPCStatus> spares = new(SpareCapacity);
+    private readonly LaterSpares<NPCStatus> spares = new(SpareCapacity);
 
     [Inject] private INPCSkinGenerator? skinGenerator = null;
     [Inject] private IRuntimeGeneratorID? idGenerator = null;

@@ -37,7 +37,7 @@ public sealed class VehicleStatusGenerator : Component, IVehicleStatusGenerator,
     private readonly List<string> riderNames = new(SeatOrder.Length);
 
     // PERF: a traffic car gone for good, or a spawn refused, leaves its status for the next car, so a spawn makes none.
-    private readonly FrameSpares<CarStatus> spareCars = new(SpareCapacity);
+    private readonly LaterSpares<CarStatus> spareCars = new(SpareCapacity);
 
     [Inject] private IDatabaseManager? databaseManager = null;
     [Inject] private IRuntimeGeneratorID? runtimeGeneratorID = null;

@@ -1,11 +1,11 @@
 namespace Brivok.Ulvar.Common.Pool.Tests;
 
-public sealed class FrameSparesTests
+public sealed class LaterSparesTests
 {
     [Fact]
-    public void What_is_let_go_serves_from_the_next_frame_once_and_up_to_the_capacity()
+    public void By_frames_what_is_let_go_serves_from_the_next_frame_once_and_up_to_the_capacity()
     {
-        var spares = new FrameSpares<object>(2);
+        var spares = new LaterSpares<object>(2);
         object a = new(), b = new(), c = new();
         spares.Release(a, frame: 5);
         spares.Release(a, frame: 5);
