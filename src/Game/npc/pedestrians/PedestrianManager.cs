@@ -47,6 +47,9 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
     public const int PropsMadeAhead = 12;
 
     private readonly List<PedestrianContainer> managedPedestrians = new(100);
+    // PERF: a walker let go of leaves its container to the next one, from the next frame (whoever let it go may
+    // still read it in this one).
+    private readonly LaterSpares<PedestrianContainer> spareContainers = new(16);
     private readonly List<int> removeIdPedestrians = new(100);
     private readonly Dictionary<int, List<RoadPoint>> sectorsToMovePoints = new();
     private readonly Dictionary<int, Func<IInstancedID, bool>> removeLogicById = new();
@@ -276,6 +279,7 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
             controllersByBody.Remove(presenter);
             EngineObject.Destroy(presenter.SceneObject);
         }
+        spareContainers.Release(container, Time.FrameCount);
         return container.Status;
     }
 
@@ -386,7 +390,10 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
 
         var sets = SetsOf(info, setIds);
         var controller = make(body, info, sensor, sets);
-        var container = new PedestrianContainer(status, body, model, controller);
+        if (spareContainers.TryTake(Time.FrameCount, out var container))
+            container.Set(status, body, model, controller);
+        else
+            container = new PedestrianContainer(status, body, model, controller);
         managedPedestrians.Add(container);
         return container;
     }

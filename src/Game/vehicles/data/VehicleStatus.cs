@@ -162,9 +162,11 @@ public class VehicleStatus
     /// <summary>Copies the vehicle's scene state from its current view.</summary>
     public virtual void SaveData(IVehiclePresenter presenter)
     {
-        // Fresh arrays: a seat the view lacks reads 0 and OPEN.
-        DoorsRotation = new float[SeatCount];
-        DoorStates = new VehicleSit.DoorState[SeatCount];
+        // Cleared: a seat the view lacks reads 0 and OPEN. In place, as a status serves spawn after spawn.
+        if (DoorsRotation is { Length: SeatCount }) Array.Clear(DoorsRotation);
+        else DoorsRotation = new float[SeatCount];
+        if (DoorStates is { Length: SeatCount }) Array.Clear(DoorStates);
+        else DoorStates = new VehicleSit.DoorState[SeatCount];
 
         var root = presenter.GetRootGameObject().Transform;
         LastWorldPosition = root.Position;

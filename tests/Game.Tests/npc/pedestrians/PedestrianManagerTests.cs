@@ -148,6 +148,31 @@ public sealed class PedestrianManagerTests(SharedPedestrianCity city) : IClassFi
     }
 
     [Fact]
+    public void A_removed_walker_s_container_serves_the_next_walker_from_the_next_frame_with_its_own_parts()
+    {
+        int gone = world.Add(City.NearPlayer(3f, 3f));
+        var old = Pedestrians.Pedestrians.Single(p => p.Status.NPCID == gone);
+        Assert.NotNull(Pedestrians.RemovePedestrianControl(gone, out _));
+
+        // In the frame it was let go of, its remover may still read it: a newcomer gets a container of its own.
+        int sameFrame = world.Add(City.NearPlayer(-3f, 3f));
+        var fresh = Pedestrians.Pedestrians.Single(p => p.Status.NPCID == sameFrame);
+        Assert.NotSame(old, fresh);
+
+        City.Step(1);
+        int next = world.Add(City.NearPlayer(0f, 5f));
+        var reused = Pedestrians.Pedestrians.Single(p => p.Status.NPCID == next);
+        Assert.Same(old, reused);
+        Assert.Equal(next, reused.GetInstanceID());
+        Assert.Same(Pedestrians.GetNpcStatusById(next), reused.Status);
+        Assert.Equal(reused.Presenter.ModelObject, reused.NPCModelInstance);
+        Assert.Equal(City.NearPlayer(0f, 5f).X, reused.GetInstancePosition().X, 1);
+        Assert.NotSame(fresh.Controller, reused.Controller);
+        City.Step(2);
+        Assert.True(Pedestrians.IsContainsParentId(next));
+    }
+
+    [Fact]
     public void Clearing_an_area_without_force_keeps_a_guard_and_with_force_removes_it()
     {
         int walker = world.Add(City.NearPlayer(3f, 3f));
