@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -373,7 +374,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     {
         StructureVersion++;
         if (rb.World is not null || disposed) return;
-        var body = TakeParkedBody(rb) ?? TakeSpareBody() ?? Jitter.CreateRigidBody();
+        var body = TakeParkedBody(rb) ?? TakeSpareBody() ?? NewJitterBody();
         body.Tag = rb;
         body.Friction = PhysicsMaterial.Default.DynamicFriction;
         rb.World = this;
@@ -510,6 +511,31 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     }
 
     private JRigidBody? TakeSpareBody() => spareBodies.TryPop(out var body) ? Revived(body) : null;
+
+    // PERF: Jitter takes an island from its pool for each new body and for each split of one when two bodies part, and
+    // makes one when the pool is empty: a walker stepping off a prop did so in play. Each new body brings spares along.
+    private const int SpareIslands = 32;
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islandPool")]
+    private static extern ref Stack<Island> IslandPoolOf(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
+    private static extern ref HashSet<JRigidBody> BodiesOf(Island island);
+
+    /// <summary>A new Jitter body; the islands' pool is filled up again with islands ready for a body or two.</summary>
+    private JRigidBody NewJitterBody()
+    {
+        var body = Jitter.CreateRigidBody();
+        var pool = IslandPoolOf(Jitter);
+        while (pool.Count < SpareIslands)
+        {
+            var island = new Island();
+            // As a pooled island keeps what its set grew to: its first body is added without allocating.
+            BodiesOf(island).EnsureCapacity(2);
+            pool.Push(island);
+        }
+        return body;
+    }
 
     /// <summary>
     /// Keeps bodies ordered parents first: writing a parent's pose moves its children's transforms, so a child body
