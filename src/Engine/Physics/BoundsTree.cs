@@ -48,6 +48,13 @@ internal sealed class BoundsTree
 
     private static int Grown(int had, int need) => Math.Max(need, Math.Max(8, 2 * had));
 
+    /// <summary>Room to build over <paramref name="count"/> boxes without allocating.</summary>
+    public void Reserve(int count)
+    {
+        if (Nodes.Length < 2 * count) Nodes = new BoundsNode[Grown(Nodes.Length, 2 * count)];
+        if (Order.Length < count) Order = new int[Grown(Order.Length, count)];
+    }
+
     /// <summary>Builds over the first <paramref name="count"/> boxes, at most <paramref name="maxLeaf"/> to a leaf.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Build(Vector3[] min, Vector3[] max, int count, int maxLeaf)
@@ -57,8 +64,7 @@ internal sealed class BoundsTree
         // The first build takes the exact size (most trees are built once), at least 8 so that an entry taken again by a
         // holder a shape or two bigger builds in what it has; a rebuilt tree that grows, such as the moving bodies' as
         // walkers and cars come, doubles, so it does not allocate again at every new shape.
-        if (Nodes.Length < 2 * count) Nodes = new BoundsNode[Grown(Nodes.Length, 2 * count)];
-        if (Order.Length < count) Order = new int[Grown(Order.Length, count)];
+        Reserve(count);
         var s = scratch ??= new Scratch();
         if (s.Centres.Length < count) s.Centres = new Vector3[Grown(s.Centres.Length, count)];
         centres = s.Centres;

@@ -163,6 +163,13 @@ public abstract class Collider : Behaviour
 
     // ---- life cycle ------------------------------------------------------------------------
 
+    // PERF: one woken switched off (a crossing's stop boxes, switched by its lights) gets its shape now, with the world
+    // built, rather than in the frame it is first switched on.
+    protected internal sealed override void Awake()
+    {
+        if (!EnabledRaw && SpareShape is null) PhysicsWorld.PrepareShape(this);
+    }
+
     protected internal sealed override void OnEnable() => PhysicsWorld.Of(EngineRuntime.Current).AddCollider(this);
 
     protected internal sealed override void OnDisable() => World?.RemoveCollider(this);
@@ -174,9 +181,26 @@ public abstract class Collider : Behaviour
     /// <summary>Size, centre or trigger changed: rebuild the shape in place.</summary>
     protected void ShapeChanged()
     {
+        SpareOutdated();
+        World?.RebuildCollider(this);
+    }
+
+    // A scale no transform has: the kept shape no longer fits at any, and must be sized again.
+    private static readonly Vector3 OutdatedScale = new(float.NaN);
+
+    /// <summary>
+    /// Size or centre changed: a kept box is sized again when it is taken back, with the ids of a box made anew
+    /// (PERF: a car view's source box is resized at every car it shows); other kept shapes are dropped.
+    /// </summary>
+    internal void SpareOutdated()
+    {
+        if (this is BoxCollider && SpareShape is ColliderShape { Core: BoxShape })
+        {
+            SpareScale = OutdatedScale;
+            return;
+        }
         SpareShape = null;
         SpareAsNew = false;
-        World?.RebuildCollider(this);
     }
 
     /// <summary>Makes the Jitter shape for the given world scale, centred at the origin; <paramref name="axis"/> turns it into the collider's frame.</summary>

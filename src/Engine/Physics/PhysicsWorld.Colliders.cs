@@ -83,8 +83,7 @@ public sealed partial class PhysicsWorld
         if (ResizeTriggerBox(c)) return;
         var rb = c.Body;
         DetachShapes(c);
-        c.SpareShape = null;
-        c.SpareAsNew = false;
+        c.SpareOutdated();
         if (rb is not null && rb.JBody is not null) AttachShapes(c, rb);
         else MakeStatic(c);
     }
@@ -194,7 +193,7 @@ public sealed partial class PhysicsWorld
 
     private void MakeStatic(Collider c)
     {
-        var holder = TakeSpareHolder(c) ?? Jitter.CreateRigidBody();
+        var holder = TakeSpareHolder(c) ?? NewJitterBody();
         holder.Tag = c;
         holder.MotionType = MotionType.Static;
         holder.Friction = PhysicsMaterial.Default.DynamicFriction;
@@ -384,6 +383,26 @@ public sealed partial class PhysicsWorld
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = nameof(Shape.ShapeId))]
     private static extern ref ulong ShapeIdOf(Shape shape);
+
+    [UnsafeAccessor(UnsafeAccessorKind.StaticField, Name = "_idCounter")]
+    private static extern ref ulong IdCounter(Jitter2.World? world);
+
+    /// <summary>
+    /// Makes the shape of a collider not yet switched on, kept for its first switch-on. The two ids it took (its core's
+    /// and its own) are handed back: it takes new ones when it joins (see <see cref="TakeNewIds"/>), so the shapes and
+    /// bodies made meanwhile get the ids they would have had. Not when another thread took ids meanwhile: those stay.
+    /// </summary>
+    internal static void PrepareShape(Collider c)
+    {
+        if (c is MeshCollider) return;
+        var scale = c.Transform.LossyScale;
+        ulong before = Volatile.Read(ref IdCounter(null));
+        var core = c.CreateCoreShape(scale, out var axis);
+        c.SpareShape = new ColliderShape(c, core, (c.Centre * scale).ToJ(), JitterConvert.ToMatrix(axis));
+        Interlocked.CompareExchange(ref IdCounter(null), before, before + 2);
+        c.SpareScale = scale;
+        c.SpareAsNew = true;
+    }
 
     private void BuildShapes(Collider c, Vector3 scale)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -373,7 +374,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     {
         StructureVersion++;
         if (rb.World is not null || disposed) return;
-        var body = TakeParkedBody(rb) ?? TakeSpareBody() ?? Jitter.CreateRigidBody();
+        var body = TakeParkedBody(rb) ?? TakeSpareBody() ?? NewJitterBody(body: true);
         body.Tag = rb;
         body.Friction = PhysicsMaterial.Default.DynamicFriction;
         rb.World = this;
@@ -510,6 +511,52 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     }
 
     private JRigidBody? TakeSpareBody() => spareBodies.TryPop(out var body) ? Revived(body) : null;
+
+    // PERF: Jitter takes an island from its pool for each new body and for each split of one when two bodies part, and
+    // an arbiter for each new pair of touching shapes, and makes one when its pool is empty: a walker stepping off a
+    // prop did so in play. Each new body brings spares along.
+    private const int SpareIslands = 32;
+    private const int SpareArbiters = 32;
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islandPool")]
+    private static extern ref Stack<Island> IslandPoolOf(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
+    private static extern ref Stack<Arbiter> ArbiterPoolOf(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
+    private static extern ref HashSet<JRigidBody> BodiesOf(Island island);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
+    private static extern ref HashSet<Arbiter> ContactsOf(JRigidBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
+    private static extern ref List<JRigidBody> ConnectionsOf(JRigidBody body);
+
+    /// <summary>
+    /// A new Jitter body; the pools of islands and arbiters are filled up again. A body's (not a static holder's) lists of
+    /// contacts and touching bodies get room for a few, as a kept body has: its first touch in play allocated them.
+    /// </summary>
+    private JRigidBody NewJitterBody(bool body = false)
+    {
+        var made = Jitter.CreateRigidBody();
+        if (body)
+        {
+            ContactsOf(made).EnsureCapacity(4);
+            ConnectionsOf(made).Capacity = 4;
+        }
+        var islands = IslandPoolOf(Jitter);
+        while (islands.Count < SpareIslands)
+        {
+            var island = new Island();
+            // As a pooled island keeps what its set grew to: its first body is added without allocating.
+            BodiesOf(island).EnsureCapacity(2);
+            islands.Push(island);
+        }
+        var arbiters = ArbiterPoolOf(Jitter);
+        while (arbiters.Count < SpareArbiters) arbiters.Push(new Arbiter());
+        return made;
+    }
 
     /// <summary>
     /// Keeps bodies ordered parents first: writing a parent's pose moves its children's transforms, so a child body

@@ -105,7 +105,16 @@ internal sealed partial class ShapeIndex
                 spares.RemoveAt(spares.Count - 1);
                 b.Reuse(holder, ready);
             }
-            else b = new ShapeIndexBody(holder) { ReadyStep = ready };
+            else
+            {
+                // PERF: with room for a few shapes and their tree at once, so that the holder coming to rest (or one
+                // taking the entry later) builds in it; a pooled copy's first switch-on comes with the copy, its first
+                // rest may come in quiet play.
+                b = new ShapeIndexBody(holder) { ReadyStep = ready };
+                int shapes = Math.Max(holder.Shapes.Count, LeafShapes);
+                b.Reserve(shapes);
+                b.Tree.Reserve(shapes);
+            }
             if (!known) bodies.Add(holder, b);
             AddMoving(b);
             return;

@@ -555,9 +555,10 @@ public class BodyTests
     }
 
     // A prop switched off with its object keeps its shape and comes back in it with fresh ids, as a core and a shape
-    // made anew would: the newest in the world's contact order. A size changed while off makes a new shape.
+    // made anew would: the newest in the world's contact order. A box whose size changed while off comes back in it
+    // too, at the new size, as new.
     [Fact]
-    public void A_collider_switched_off_with_its_body_comes_back_in_its_kept_shape_with_new_ids_unless_its_size_changed()
+    public void A_collider_switched_off_with_its_body_comes_back_in_its_kept_shape_with_new_ids_at_its_new_size()
     {
         using var scene = new PhysicsScene();
         var prop = new SceneObject("prop");
@@ -584,8 +585,8 @@ public class BodyTests
         last = Jitter2.World.RequestId();
         prop.SetActive(true);
         var third = (ColliderShape)box.ShapeList[0];
-        Assert.NotSame(second, third);
-        Assert.True(third.ShapeId > last, $"new shape id {third.ShapeId}, last id before {last}");
+        Assert.Same(second, third);
+        Assert.True(third.ShapeId > last, $"resized shape id {third.ShapeId}, last id before {last}");
         Assert.Equal(new Jitter2.LinearMath.JVector(2f, 3f, 4f), ((Jitter2.Collision.Shapes.BoxShape)third.Core).Size);
     }
     // Pooled props are put down at the scale of their next place: the kept box comes back at the new size, as new to the

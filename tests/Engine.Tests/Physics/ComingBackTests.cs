@@ -56,6 +56,92 @@ public class ComingBackTests
         Assert.Equal(0, allocated);
     }
 
+    // As a crossing's stop boxes: built switched off (on one kinematic holder, or each standing alone), their object
+    // woken, then the lights switch each box on and off again. Only the first rounds may make anything: the lists of
+    // the holder, the tree and the ray index grow to their most once; the shapes were made as the boxes woke, and are
+    // the ones each takes back.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Boxes_switched_on_and_off_by_their_flag_allocate_nothing_after_the_first_round(bool onHolder)
+    {
+        using var scene = new PhysicsScene();
+        var root = new SceneObject("crossings");
+        root.SetActive(false);
+        if (onHolder)
+        {
+            var holder = root.AddComponent<Rigidbody>();
+            holder.IsKinematic = true;
+            holder.RestsFromStart = true;
+        }
+        var boxes = new List<BoxCollider>();
+        for (int i = 0; i < 12; i++)
+        {
+            var obj = new SceneObject("stop " + i);
+            obj.Transform.SetParent(root.Transform, false);
+            obj.Transform.Position = new Vector3(i * 3f, 1f, 0f);
+            var box = obj.AddComponent<BoxCollider>();
+            box.Size = new Vector3(2f, 2f, 0.5f);
+            box.Enabled = false;
+            boxes.Add(box);
+        }
+        root.SetActive(true);
+        scene.Steps(ShapeIndex.RestSteps + 2);
+        var world = scene.World;
+        // Made as they woke, and the ones they join with.
+        var made = boxes.Select(b => b.SpareShape).ToList();
+        Assert.All(made, Assert.NotNull);
+
+        var allocated = new long[4];
+        for (int round = 0; round < allocated.Length; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var box in boxes) box.Enabled = true;
+            bool metOn = world.Raycast(new Vector3(-5, 1f, 0), Vector3.UnitX, out var hit, 60f);
+            foreach (var box in boxes) box.Enabled = false;
+            bool metOff = world.Raycast(new Vector3(-5, 1f, 0), Vector3.UnitX, out _, 60f);
+            allocated[round] = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.All(boxes, (b, i) => Assert.Same(made[i], b.SpareShape));
+            Assert.True(metOn);
+            Assert.Same(boxes[0], hit.Collider);
+            Assert.False(metOff);
+            scene.Steps(2);
+        }
+        Assert.Equal([0L, 0L, 0L], allocated[1..]);
+    }
+
+    // A car view's source box takes the size of each car it shows: the box it had is sized again, the ray meets the
+    // new size, and it costs nothing once each size has been shown.
+    [Fact]
+    public void A_box_resized_where_it_stands_keeps_its_shape_and_meets_rays_at_its_new_size()
+    {
+        using var scene = new PhysicsScene();
+        var obj = PhysicsScene.Box("source", Vector3.Zero, Vector3.One);
+        var box = obj.GetComponent<BoxCollider>()!;
+        scene.Steps(2);
+        var world = scene.World;
+        long allocated = 0;
+        for (int round = 0; round < 4; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            box.Size = new Vector3(4f, 1f, 1f);
+            bool wide = world.Raycast(new Vector3(1.5f, 5f, 0f), -Vector3.UnitY, out var hit, 10f);
+            box.Size = Vector3.One;
+            bool narrow = world.Raycast(new Vector3(1.5f, 5f, 0f), -Vector3.UnitY, out _, 10f);
+            if (round > 0) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(wide);
+            Assert.Equal(4.5f, hit.Distance, 3);
+            Assert.False(narrow);
+        }
+        Assert.Equal(0, allocated);
+        // Resized while switched off, it comes back at the size it has then.
+        obj.SetActive(false);
+        box.Size = new Vector3(1f, 3f, 1f);
+        obj.SetActive(true);
+        Assert.True(world.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var tall, 10f));
+        Assert.Equal(3.5f, tall.Distance, 3);
+    }
+
     // A body's Jitter body left aside for it is taken by a new body once the first is destroyed; the ray index's entry
     // goes with it, and the new body is met where it stands, not where the old one stood.
     [Fact]
