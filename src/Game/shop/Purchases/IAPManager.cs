@@ -269,8 +269,16 @@ public sealed class IAPManager : Component, IIAPManager, IStoreListener, IPostRe
 
     public bool GetIapByID(string productId, out IAPInfo? info)
     {
-        info = storeController is null ? null : loadedProducts.Find(p => string.Equals(p.Id, productId, StringComparison.Ordinal));
-        return info is not null;
+        info = null;
+        if (storeController is null) return false;
+        // A loop, not Find: a predicate over the id is a closure and a delegate at every ask (the timed offer's, in play).
+        foreach (var product in loadedProducts)
+            if (string.Equals(product.Id, productId, StringComparison.Ordinal))
+            {
+                info = product;
+                return true;
+            }
+        return false;
     }
 
     public List<IAPInfo> GetInAppsOfType(IAPViewTab tab)
