@@ -185,7 +185,7 @@ public sealed partial class MapManager : Behaviour, IMapManager, IPostResolved
         if (poolManager is null) EngineLog.Warning("MapManager needs IPoolManager for its icons; the global context has none, so icons are made and destroyed as they come and go.");
         else if (s.mapIconsInitCount >= 1) poolManager.InitPoolingPrefab(mapIconPrefab!, s.mapIconsInitCount, Math.Max(s.maxCountForIcons, DefaultIconsCount));
         else poolManager.InitPoolingPrefab(mapIconPrefab!, 30, -1);
-        // A mark for each icon made ahead: a battle's fighters coming on the map take them rather than new ones.
+        // A mark for each icon made ahead: a battle's fighters coming onto the map take them rather than new ones.
         for (int i = spareMarks.Count; i < s.mapIconsInitCount; i++) spareMarks.Push(new MapMark(-1));
         mapMarks.EnsureCapacity(s.mapIconsInitCount);
 
