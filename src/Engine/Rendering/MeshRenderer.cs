@@ -10,7 +10,8 @@ public sealed class MeshRenderer : Behaviour
     [NotCopied] internal RenderRegistry? Registry;
     [NotCopied] internal MeshRenderer? NextOnTransform;
     [NotCopied] internal RendererIndex.Cell? IndexCell;
-    [NotCopied] internal int IndexCellSlot, IndexMeshSlot, IndexMeshVersion, IndexLayer;
+    [NotCopied] internal MeshRenderer? IndexNext, IndexPrevious;
+    [NotCopied] internal int IndexMeshSlot, IndexMeshVersion, IndexLayer;
     [NotCopied] internal Mesh? IndexMesh;
     [NotCopied] internal bool IndexStale;
 

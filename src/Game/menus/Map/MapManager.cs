@@ -123,6 +123,9 @@ public sealed partial class MapManager : Behaviour, IMapManager, IPostResolved
     // ---- what tests and the HUD read ------------------------------------------------------
 
     public MapMarkCollection Marks => mapMarks;
+
+    /// <summary>Marks let go of or made ahead, kept for the next ones.</summary>
+    internal int SpareMarks => spareMarks.Count;
     public IReadOnlyList<MapCircle> Circles => mapCircles;
     public IReadOnlyList<MapSquare> Squares => mapSquares;
     public EngineCamera? MapCamera => mapCamera;
@@ -182,6 +185,9 @@ public sealed partial class MapManager : Behaviour, IMapManager, IPostResolved
         if (poolManager is null) EngineLog.Warning("MapManager needs IPoolManager for its icons; the global context has none, so icons are made and destroyed as they come and go.");
         else if (s.mapIconsInitCount >= 1) poolManager.InitPoolingPrefab(mapIconPrefab!, s.mapIconsInitCount, Math.Max(s.maxCountForIcons, DefaultIconsCount));
         else poolManager.InitPoolingPrefab(mapIconPrefab!, 30, -1);
+        // A mark for each icon made ahead: a battle's fighters coming onto the map take them rather than new ones.
+        for (int i = spareMarks.Count; i < s.mapIconsInitCount; i++) spareMarks.Push(new MapMark(-1));
+        mapMarks.EnsureCapacity(s.mapIconsInitCount);
 
         if (inputManager is null) EngineLog.Warning("MapManager needs IInputManager for map scroll and zoom; the global context has none, so the map cannot be moved by hand.");
         else

@@ -10,6 +10,13 @@ public sealed class MapMarkCollection
 
     public MapMark this[int index] => itemsList[index];
 
+    /// <summary>Room for <paramref name="count"/> marks without growing.</summary>
+    public void EnsureCapacity(int count)
+    {
+        itemsSet.EnsureCapacity(count);
+        itemsList.EnsureCapacity(count);
+    }
+
     // Identity hashes are not unique, so keying the anonymous marks by them let two collide.
     /// <summary>Adds a mark; a second mark under the same id (other than -1) throws.</summary>
     public void Add(MapMark mark)

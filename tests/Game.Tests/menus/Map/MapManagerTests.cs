@@ -134,6 +134,24 @@ public sealed class MapManagerTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    // A gang battle's fighters and cars come onto the map with the city's own marks: a fresh map holds a mark for
+    // each icon made with it, so the first battle's marks are taken, not made, and start as new ones.
+    [Fact]
+    public void A_fresh_map_holds_a_mark_for_each_icon_made_ahead_and_a_taken_one_starts_as_new()
+    {
+        w.Focus();
+        int held = w.Map.Marks.Count, ahead = w.Map.SpareMarks;
+        Assert.True(held + ahead >= MapManagerSettings.LoadDefault().mapIconsInitCount, $"{held} marks held, {ahead} spare");
+
+        for (int id = 0; id < 16; id++) w.Map.SetMapIcon(600 + id, MapIconType.YakuzaCar, new Vector3(id, 0f, 0f), None, MapIconTemplateType.Common, id == 0 ? "somewhere" : null);
+        Assert.Equal(ahead - 16, w.Map.SpareMarks);
+        var last = w.Mark(615);
+        Assert.Equal((615, MapIconType.YakuzaCar, new Vector3(15f, 0f, 0f), Quaternion.Identity, true, 0, (string?)null),
+            (last.ID, last.Type, last.Position, last.Rotation, last.IsActive, last.CurrentColorIndex, last.DiscoveryKey));
+        Assert.NotNull(last.MapIconInstance);
+        Assert.Equal("somewhere", w.Mark(600).DiscoveryKey);
+    }
+
     [Fact]
     public void A_pause_keeps_marks_and_a_hidden_unrefreshed_mark_still_expires()
     {
