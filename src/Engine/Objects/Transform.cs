@@ -66,6 +66,9 @@ public sealed class Transform : Component
 
     public IReadOnlyList<Transform> Children => ChildList;
 
+    /// <summary>Room for <paramref name="count"/> children, so taking that many in later allocates nothing (a pool's holder).</summary>
+    public void EnsureChildCapacity(int count) => ChildList.EnsureCapacity(count);
+
     /// <summary>Set whenever the world pose changes; cleared by whoever reads it.</summary>
     public bool HasChanged { get; set; }
 

@@ -121,6 +121,14 @@ public sealed class PoolManager : Behaviour, IPoolManager, IPostResolved
             copy = SceneObject.Instantiate(config.Template, CreatePoint, config.Template.Transform.Rotation, holder);
         }
         copy.SetActive(false);
+        // PERF: room for every copy made, in the vacant list and under the holder: a return of more than were ever
+        // idle at once (the broken pieces of props put back, in play) then allocates nothing.
+        if (storage.TryGetValue(config.Template.InstanceId, out var vacant))
+        {
+            int made = config.ItemsInUse + vacant.Count + 1;
+            vacant.EnsureCapacity(made);
+            holder.EnsureChildCapacity(made);
+        }
         copy.GetComponentsInChildren(madeScratch, includeInactive: true);
         for (int i = 0; i < madeScratch.Count; i++) madeScratch[i].MadeForPool();
         madeScratch.Clear();

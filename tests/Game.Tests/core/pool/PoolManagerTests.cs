@@ -44,6 +44,31 @@ public class PoolManagerTests
     }
 
     [Fact]
+    public void Copies_made_while_others_are_out_go_back_without_allocating()
+    {
+        using var world = new PoolWorld();
+        var template = PoolWorld.Template("Crate");
+        var taken = new List<SceneObject>();
+        // A return before, as in play: the manager's own first-use tables are made.
+        Assert.True(world.Pools.ReturnToPool(world.Pools.GetFromPool(template)));
+        // Two made with the pool, then the refills while both are out, then more taken as they come.
+        for (int round = 0; round < 3; round++)
+        {
+            while (world.Pools.VacantCount(template) > 0 || taken.Count < 2)
+                taken.Add(world.Pools.GetFromPool(template));
+            world.Seconds(2f);
+        }
+        Assert.True(taken.Count > 4, $"only {taken.Count} taken");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var copy in taken) Assert.True(world.Pools.ReturnToPool(copy));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(world.Pools.VacantCount(template) >= taken.Count);
+    }
+
+    [Fact]
     public void A_refill_whose_template_went_with_its_scene_is_dropped_and_the_one_behind_it_is_served()
     {
         using var world = new PoolWorld();
