@@ -47,7 +47,7 @@ public sealed class FrameStats
             $"draw_ms={Median(s, x => x.DrawMs):F2} gather_ms={Median(s, x => x.GatherMs):F2} submit_ms={Median(s, x => x.SubmitMs):F2} " +
             $"overlays_ms={Median(s, x => x.OverlaysMs):F2} canvases_ms={Median(s, x => x.CanvasesMs):F2} swap_ms={Median(s, x => x.SwapMs):F2} simulation_ms={Median(s, x => x.SimulationMs):F2} " +
             $"triangles={Median(s, x => x.Triangles):F0} draw_calls={Median(s, x => x.DrawCalls):F0} " +
-            $"alloc_bytes_per_frame={(Count == 0 ? 0 : allocated / Count)}");
+            $"alloc_bytes_per_frame={(Count == 0 ? 0 : allocated / Count)} alloc_bytes={allocated}");
     }
 
     /// <summary>The pairs of a line written by <see cref="Line"/>; null when the text holds none.</summary>
