@@ -1,6 +1,4 @@
-using System.Collections;
 using System.Numerics;
-using System.Reflection;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.NPC;
 
@@ -21,7 +19,7 @@ public sealed class NPCControllerReuseTests(SharedNpcCity shared) : IClassFixtur
     [
         "<Status>k__BackingField", "<Presenter>k__BackingField", "smartPresenter", "controlledAnimator", "presenterTransform",
         "mainCollider", "movementController", "flyMovementController", "humanoidFightController", "danceClip", "currentController", "<ID>k__BackingField",
-        "pathId",
+        "<PathProcess>k__BackingField.pathId",
     ];
 
     [Fact]
@@ -59,8 +57,8 @@ public sealed class NPCControllerReuseTests(SharedNpcCity shared) : IClassFixtur
         Assert.Equal(reusedId, usedBehaviour.ID);
         Assert.NotSame(walker, used.MovementController);
         Assert.NotSame(fighter, used.FightController);
-        Assert.Empty(Differences(fresh.Controller!, used, "controller"));
-        Assert.Empty(Differences(fresh.BehaviourController!, usedBehaviour, "behaviour"));
+        Assert.Empty(FieldDifferences.Of(fresh.Controller!, used, OwnFields));
+        Assert.Empty(FieldDifferences.Of(fresh.BehaviourController!, usedBehaviour, OwnFields));
 
         // Told nothing, once it has found its feet it stands, as the new one does, rather than heading for the old point.
         city.Step(15);
@@ -101,37 +99,4 @@ public sealed class NPCControllerReuseTests(SharedNpcCity shared) : IClassFixtur
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
-
-    // Every field, the private ones too, of the controller and what it owns alone (its path, its side step).
-    private static List<string> Differences(object fresh, object reused, string path)
-    {
-        var found = new List<string>();
-        for (var type = fresh.GetType(); type is not null && type != typeof(object); type = type.BaseType)
-        {
-            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (OwnFields.Contains(field.Name)) continue;
-                object? a = field.GetValue(fresh), b = field.GetValue(reused);
-                string at = $"{path}.{field.Name}";
-                if (a is null || b is null)
-                {
-                    if (a is not null || b is not null) found.Add($"{at}: {b ?? "null"} against a new one's {a ?? "null"}");
-                }
-                else if (a is MovePathProcess or FlyerStrafe)
-                {
-                    found.AddRange(Differences(a, b, at));
-                }
-                else if (a is IEnumerable items and not string)
-                {
-                    var (x, y) = (items.Cast<object?>().ToList(), ((IEnumerable)b).Cast<object?>().ToList());
-                    if (!x.SequenceEqual(y)) found.Add($"{at}: {y.Count} items against a new one's {x.Count}");
-                }
-                else if (field.FieldType.IsValueType || a is string ? !Equals(a, b) : !ReferenceEquals(a, b))
-                {
-                    found.Add($"{at}: {b} against a new one's {a}");
-                }
-            }
-        }
-        return found;
-    }
 }

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 
-namespace Brivok.Ulvar.Tests.World.Spawn;
+namespace Brivok.Ulvar.Tests;
 
 /// <summary>Every field, the private ones too, where a reused record differs from a new one.</summary>
 internal static class FieldDifferences
@@ -16,6 +16,8 @@ internal static class FieldDifferences
                 string at = path + field.Name;
                 if (skipped.Contains(at)) continue;
                 object? a = field.GetValue(fresh), b = field.GetValue(reused);
+                // One object held by both (a service, an asset) is no difference.
+                if (ReferenceEquals(a, b)) continue;
                 if (a is null || b is null)
                 {
                     if (a is not null || b is not null) found.Add($"{at}: {b ?? "null"} against a new one's {a ?? "null"}");
