@@ -10,8 +10,7 @@ public sealed class MeshRenderer : Behaviour
     [NotCopied] internal RenderRegistry? Registry;
     [NotCopied] internal MeshRenderer? NextOnTransform;
     [NotCopied] internal RendererIndex.Cell? IndexCell;
-    [NotCopied] internal MeshRenderer? IndexNext, IndexPrevious;
-    [NotCopied] internal int IndexMeshSlot, IndexMeshVersion, IndexLayer;
+    [NotCopied] internal int IndexCellSlot, IndexMeshSlot, IndexMeshVersion, IndexLayer;
     [NotCopied] internal Mesh? IndexMesh;
     [NotCopied] internal bool IndexStale;
 

@@ -14,12 +14,13 @@ public sealed class RendererIndex
     // The sides of the cells in metres, smallest first; a renderer goes to the first whose side its box's half-size fits.
     private static readonly float[] CellSizes = [32f, 256f];
 
-    // PERF: a cell chains its renderers through their own fields, so a crowd meeting in one square (walkers' limbs
-    // in a street's cell) never grows a list; a list made for 64 still grew there long after the city had filled.
     internal sealed class Cell
     {
-        public MeshRenderer? First;
-        public int Count;
+        // PERF: walkers' limbs come and go across the streets' cells; a list grown only to a cell's buildings grew
+        // again each time more of them met in it than ever, a few times a minute long after the city had filled.
+        private const int ItemsMadeAhead = 64;
+
+        public readonly List<MeshRenderer> Items = new(ItemsMadeAhead);
         public Vector3 Min = new(float.PositiveInfinity), Max = new(float.NegativeInfinity);
         public int LayerMask;
 
@@ -45,48 +46,21 @@ public sealed class RendererIndex
         public readonly Dictionary<long, Cell> Cells = new();
         public readonly List<Cell> List = new();
         public int MinX = int.MaxValue, MaxX = int.MinValue, MinZ = int.MaxValue, MaxZ = int.MinValue;
-        // The squares between the cells' sides grew since the last fill.
-        public bool Widened;
 
         public Cell At(Vector3 centre)
         {
             int x = (int)MathF.Floor(centre.X / Size), z = (int)MathF.Floor(centre.Z / Size);
-            long key = Key(x, z);
+            long key = ((long)x << 32) | (uint)z;
             if (Cells.TryGetValue(key, out var cell)) return cell;
-            cell = Make(key);
-            if (x < MinX || x > MaxX || z < MinZ || z > MaxZ) Widened = true;
+            cell = new Cell();
+            Cells.Add(key, cell);
+            List.Add(cell);
             MinX = Math.Min(MinX, x);
             MaxX = Math.Max(MaxX, x);
             MinZ = Math.Min(MinZ, z);
             MaxZ = Math.Max(MaxZ, z);
             return cell;
         }
-
-        /// <summary>
-        /// Gives every square between the cells' sides a cell, so what comes later into a square no renderer held (a
-        /// walker crossing a square, a traffic light switched on at a crossing) finds one; not past <paramref name="most"/> squares.
-        /// </summary>
-        public void FillAhead(long most)
-        {
-            Widened = false;
-            long squares = (long)(MaxX - MinX + 1) * (MaxZ - MinZ + 1);
-            if (List.Count == 0 || squares > most || squares == List.Count) return;
-            Cells.EnsureCapacity((int)squares);
-            List.EnsureCapacity((int)squares);
-            for (int x = MinX; x <= MaxX; x++)
-                for (int z = MinZ; z <= MaxZ; z++)
-                    if (!Cells.ContainsKey(Key(x, z))) Make(Key(x, z));
-        }
-
-        private Cell Make(long key)
-        {
-            var cell = new Cell();
-            Cells.Add(key, cell);
-            List.Add(cell);
-            return cell;
-        }
-
-        private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
         public void Query(int cullingMask, in Frustum frustum, Vector3 min, Vector3 max, List<int> slots)
         {
@@ -102,16 +76,13 @@ public sealed class RendererIndex
             }
             for (int x = x0; x <= x1; x++)
                 for (int z = z0; z <= z1; z++)
-                    if (Cells.TryGetValue(Key(x, z), out var cell)) Visit(cell, cullingMask, frustum, min, max, slots);
+                    if (Cells.TryGetValue(((long)x << 32) | (uint)z, out var cell)) Visit(cell, cullingMask, frustum, min, max, slots);
         }
 
         private static int Clamp(float at, int lo, int hi) => float.IsNaN(at) ? lo : (int)MathF.Floor(Math.Clamp(at, lo, hi));
     }
 
     private readonly Grid[] grids = Array.ConvertAll(CellSizes, size => new Grid(size));
-    // The most squares a side's cells are filled ahead over (the city's small cells are about 6,000); a stray far
-    // renderer would otherwise ask for millions.
-    internal const long MostSquaresAhead = 1 << 16;
     // Larger than every cell, or with a box that is not finite: visited by every query of their layer, one by one.
     private readonly Cell[] large = new Cell[32];
     private readonly List<MeshRenderer> stale = new();
@@ -165,8 +136,6 @@ public sealed class RendererIndex
             Place(r);
         }
         stale.Clear();
-        foreach (var grid in grids)
-            if (grid.Widened) grid.FillAhead(MostSquaresAhead);
     }
 
     private void Place(MeshRenderer r)
@@ -192,11 +161,8 @@ public sealed class RendererIndex
         {
             TakeOutOfCell(r);
             r.IndexCell = target;
-            r.IndexPrevious = null;
-            r.IndexNext = target.First;
-            if (target.First is { } first) first.IndexPrevious = r;
-            target.First = r;
-            target.Count++;
+            r.IndexCellSlot = target.Items.Count;
+            target.Items.Add(r);
             Count++;
         }
         target.Grow(bounds, layer);
@@ -217,11 +183,13 @@ public sealed class RendererIndex
     private void TakeOutOfCell(MeshRenderer r)
     {
         if (r.IndexCell is not { } cell) return;
-        if (r.IndexPrevious is { } previous) previous.IndexNext = r.IndexNext;
-        else cell.First = r.IndexNext;
-        if (r.IndexNext is { } next) next.IndexPrevious = r.IndexPrevious;
-        r.IndexNext = r.IndexPrevious = null;
-        if (--cell.Count == 0) cell.Reset();
+        var items = cell.Items;
+        int slot = r.IndexCellSlot, last = items.Count - 1;
+        var moved = items[last];
+        items[slot] = moved;
+        moved.IndexCellSlot = slot;
+        items.RemoveAt(last);
+        if (items.Count == 0) cell.Reset();
         r.IndexCell = null;
         Count--;
     }
@@ -266,15 +234,17 @@ public sealed class RendererIndex
 
     private static void Visit(Cell cell, int cullingMask, in Frustum frustum, Vector3 min, Vector3 max, List<int> slots)
     {
-        if (cell.Count == 0 || (cell.LayerMask & cullingMask) == 0) return;
+        if (cell.Items.Count == 0 || (cell.LayerMask & cullingMask) == 0) return;
         if (Misses(cell.Min, cell.Max, min, max) || !frustum.Intersects(Bounds.FromMinMax(cell.Min, cell.Max))) return;
         Collect(cell, cullingMask, frustum, min, max, slots);
     }
 
     private static void Collect(Cell cell, int cullingMask, in Frustum frustum, Vector3 min, Vector3 max, List<int> slots)
     {
-        for (var r = cell.First; r is not null; r = r.IndexNext)
+        var items = cell.Items;
+        for (int i = 0; i < items.Count; i++)
         {
+            var r = items[i];
             if ((cullingMask & (1 << r.IndexLayer)) == 0) continue;
             var b = r.IndexBounds;
             if (Misses(b.Center - b.Extents, b.Center + b.Extents, min, max) || !frustum.Intersects(b)) continue;
