@@ -24,7 +24,7 @@ one() {
     load="$(cut -d' ' -f1 /proc/loadavg)"
     XDG_DATA_HOME="$home" xvfb-run -a -s "-screen 0 1280x720x24" "$game" --dev --fps 0 --press-continue 30 \
         --frame-time 0.0333 --frame-stats 300 --frames 20000 --input-script "$2" >"$home/log" 2>&1
-    echo "$name (load $load): $(grep -o 'frame_ms=[0-9.]* frame_p95_ms=[0-9.]*\|triangles=[0-9]*\|draw_calls=[0-9]*\|alloc_bytes_per_frame=[0-9]* alloc_bytes=[0-9]*' "$home/log" | tail -4 | tr '\n' ' ')$(grep -o 'patrol cars [^;]*' "$home/log" | tail -1 | sed 's/$/; /')$(grep -o 'the hero at ([^)]*)' "$home/log" | tail -1)"
+    echo "$name (load $load): $(grep -o 'frame_ms=[0-9.]* frame_p95_ms=[0-9.]*\|triangles=[0-9]*\|draw_calls=[0-9]*\|alloc_bytes_per_frame=[0-9]*\( alloc_bytes=[0-9]*\)\{0,1\}' "$home/log" | tail -4 | tr '\n' ' ')$(grep -o 'patrol cars [^;]*' "$home/log" | tail -1 | sed 's/$/; /')$(grep -o 'the hero at ([^)]*)' "$home/log" | tail -1)"
 }
 walk="100-2700 W; 100-2700 Mouse.Move=13000,0"
 drive="61 scripted car; 62-599 W; 440 wait-scripted; 450 scripted release; 600-849 S; 850-1099 W; 1100-1399 S; 1400-1649 W; 1650-1949 S; 1950-2199 W; 2200-2499 S; 2500-2700 W"
