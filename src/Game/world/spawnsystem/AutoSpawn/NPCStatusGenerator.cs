@@ -40,27 +40,19 @@ public sealed class NPCStatusGenerator : Component, INPCStatusGenerator, IPostRe
 
     public NPCStatus GenerateNPCStatus(NPCInfo info) => CreateStatus(info, isGuard: false);
 
+    public NPCStatus GenerateNPCStatus(string npcNameInBD, NPCBehaviourType overridedBehaviour) =>
+        Overridden(GenerateNPCStatus(npcNameInBD), overridedBehaviour, null);
+
+    public NPCStatus GenerateNPCStatus(NPCInfo info, NPCBehaviourType overridedBehaviour, int ignoreHittableOwner) =>
+        Overridden(GenerateNPCStatus(info), overridedBehaviour, ignoreHittableOwner);
+
+    public NPCStatus GenerateNPCStatus(NPCInfo info, NPCBehaviourType overridedBehaviour) =>
+        Overridden(GenerateNPCStatus(info), overridedBehaviour, null);
+
     // The ordinary status, copied into the override, is held by nobody after.
-    public NPCStatus GenerateNPCStatus(string npcNameInBD, NPCBehaviourType overridedBehaviour)
+    private NPCStatus Overridden(NPCStatus plain, NPCBehaviourType behaviour, int? ignoreHittableOwner)
     {
-        var plain = GenerateNPCStatus(npcNameInBD);
-        var status = new NPCStatus(plain, overridedBehaviour);
-        Release(plain);
-        return status;
-    }
-
-    public NPCStatus GenerateNPCStatus(NPCInfo info, NPCBehaviourType overridedBehaviour, int ignoreHittableOwner)
-    {
-        var plain = GenerateNPCStatus(info);
-        var status = new NPCStatus(plain, overridedBehaviour, ignoreHittableOwner);
-        Release(plain);
-        return status;
-    }
-
-    public NPCStatus GenerateNPCStatus(NPCInfo info, NPCBehaviourType overridedBehaviour)
-    {
-        var plain = GenerateNPCStatus(info);
-        var status = new NPCStatus(plain, overridedBehaviour);
+        var status = ignoreHittableOwner is { } owner ? new NPCStatus(plain, behaviour, owner) : new NPCStatus(plain, behaviour);
         Release(plain);
         return status;
     }
