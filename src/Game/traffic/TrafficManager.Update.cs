@@ -16,15 +16,13 @@ public sealed partial class TrafficManager : IRaycastFilter
     internal void RemoveOldCar()
     {
         removeIdCars.Clear();
-        bool delivered = false;
         for (int i = 0; i < managedCars.Count; i++)
         {
             var car = managedCars[i];
             int id = car.GetInstanceID();
             if (questVehicleAdapter?.IsIDQuestVehicle(id) == true) continue;
             var position = car.GetInstancePosition();
-            delivered = deliveryManager?.IsDeliveredVehicle(id) == true;
-            bool chosen = delivered
+            bool chosen = IsDelivered(id)
                 ? deliveryManager!.IsRemoveByDistance(position)
                 : sectorManager is not null && !sectorManager.IsInActiveSector(position) && cameraManager?.IsInCameraFrustum(position) != true;
             if (!chosen) continue;
@@ -34,7 +32,7 @@ public sealed partial class TrafficManager : IRaycastFilter
         // A delivered car's status may still be held by the delivery.
         for (int i = 0; i < removeIdCars.Count; i++)
         {
-            if (delivered) RemoveVehicleControl(removeIdCars[i]);
+            if (IsDelivered(removeIdCars[i])) RemoveVehicleControl(removeIdCars[i]);
             else RemoveForGood(removeIdCars[i]);
         }
         DamageExcessParkingCars();
@@ -96,6 +94,8 @@ public sealed partial class TrafficManager : IRaycastFilter
             car.Presenter.SetEnableBeaconLight(false);
         }
     }
+
+    private bool IsDelivered(int id) => deliveryManager?.IsDeliveredVehicle(id) == true;
 
     /// <summary>One physics step of every car, from the last to the first so a car may leave during its turn.</summary>
     internal void UpdateCars(float deltaTime)

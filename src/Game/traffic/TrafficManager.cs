@@ -168,7 +168,7 @@ public sealed partial class TrafficManager : Behaviour, ITrafficManager, ICheckD
             if (i >= managedCars.Count) continue;
             var car = managedCars[i];
             int id = car.GetInstanceID();
-            if (questVehicleAdapter?.IsIDQuestVehicle(id) == true || deliveryManager?.IsDeliveredVehicle(id) == true) continue;
+            if (questVehicleAdapter?.IsIDQuestVehicle(id) == true || IsDelivered(id)) continue;
             var position = car.GetInstancePosition();
             if (!cameraManager.IsInCameraFrustum(position) && Vector3.Distance(position, player) > far) RemoveForGood(id);
         }

@@ -66,16 +66,17 @@ public sealed class RoadNetworkTests
     public void A_car_draws_its_crew_within_the_range_and_avoids_repeating_a_name(string[] names, int min, int max, string[]? expected)
     {
         var car = new CarForSpawn { name = "Car_Test", NPCName = names };
-        var crew = car.GetRandomNpcNames(new RangedInt(min, max));
+        var crew = new List<string> { "left from before" };
+        car.GetRandomNpcNames(new RangedInt(min, max), crew);
         if (expected is not null)
         {
             Assert.Equal(expected, crew);
             return;
         }
-        Assert.InRange(crew.Length, min, max);
+        Assert.InRange(crew.Count, min, max);
         Assert.All(crew, n => Assert.Contains(n, names));
         // With two names and ten redraws a repeat next to itself is a one-in-two-thousand event per seat.
-        for (int i = 1; i < crew.Length; i++) Assert.NotEqual(crew[i - 1], crew[i]);
+        for (int i = 1; i < crew.Count; i++) Assert.NotEqual(crew[i - 1], crew[i]);
     }
 
     [Fact]

@@ -25,16 +25,8 @@ public sealed class CarForSpawn : IInfo
     /// <summary>
     /// A crew of a random size within <paramref name="range"/> (both ends included); a name equal to the one before
     /// it is drawn again, up to <see cref="MaxGetUniqueNPCAttempts"/> times, when there are names to choose from.
+    /// Written into <paramref name="names"/>, emptied first.
     /// </summary>
-    public string[] GetRandomNpcNames(RangedInt range)
-    {
-        if (NPCName is not { Length: > 0 }) return [];
-        var names = new List<string>();
-        GetRandomNpcNames(range, names);
-        return [.. names];
-    }
-
-    /// <summary>As <see cref="GetRandomNpcNames(RangedInt)"/>, into <paramref name="names"/> (emptied first), drawing the same numbers.</summary>
     public void GetRandomNpcNames(RangedInt range, List<string> names)
     {
         names.Clear();
