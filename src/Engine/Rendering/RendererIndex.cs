@@ -16,11 +16,9 @@ public sealed class RendererIndex
 
     internal sealed class Cell
     {
-        // PERF: walkers' limbs come and go across the streets' cells; a list grown only to a cell's buildings grew
-        // again each time more of them met in it than ever, a few times a minute long after the city had filled.
-        private const int ItemsMadeAhead = 64;
-
-        public readonly List<MeshRenderer> Items = new(ItemsMadeAhead);
+        // Its renderers are the first Count; the array comes from the index's spares (see Room).
+        public MeshRenderer[] Items = [];
+        public int Count;
         public Vector3 Min = new(float.PositiveInfinity), Max = new(float.NegativeInfinity);
         public int LayerMask;
 
@@ -46,21 +44,48 @@ public sealed class RendererIndex
         public readonly Dictionary<long, Cell> Cells = new();
         public readonly List<Cell> List = new();
         public int MinX = int.MaxValue, MaxX = int.MinValue, MinZ = int.MaxValue, MaxZ = int.MinValue;
+        // The squares between the cells' sides grew since they were last filled.
+        public bool Widened;
 
         public Cell At(Vector3 centre)
         {
             int x = (int)MathF.Floor(centre.X / Size), z = (int)MathF.Floor(centre.Z / Size);
-            long key = ((long)x << 32) | (uint)z;
+            long key = Key(x, z);
             if (Cells.TryGetValue(key, out var cell)) return cell;
-            cell = new Cell();
-            Cells.Add(key, cell);
-            List.Add(cell);
+            cell = Make(key);
+            if (x < MinX || x > MaxX || z < MinZ || z > MaxZ) Widened = true;
             MinX = Math.Min(MinX, x);
             MaxX = Math.Max(MaxX, x);
             MinZ = Math.Min(MinZ, z);
             MaxZ = Math.Max(MaxZ, z);
             return cell;
         }
+
+        /// <summary>
+        /// PERF: gives every square between the cells' sides an empty cell, so what comes later into a square no
+        /// renderer held (a walker crossing it, a light pole switched on) finds one; not past <paramref name="most"/>.
+        /// </summary>
+        public void FillAhead(long most)
+        {
+            Widened = false;
+            long squares = (long)(MaxX - MinX + 1) * (MaxZ - MinZ + 1);
+            if (List.Count == 0 || squares > most || squares == List.Count) return;
+            Cells.EnsureCapacity((int)squares);
+            List.EnsureCapacity((int)squares);
+            for (int x = MinX; x <= MaxX; x++)
+                for (int z = MinZ; z <= MaxZ; z++)
+                    if (!Cells.ContainsKey(Key(x, z))) Make(Key(x, z));
+        }
+
+        private Cell Make(long key)
+        {
+            var cell = new Cell();
+            Cells.Add(key, cell);
+            List.Add(cell);
+            return cell;
+        }
+
+        private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
         public void Query(int cullingMask, in Frustum frustum, Vector3 min, Vector3 max, List<int> slots)
         {
@@ -76,13 +101,17 @@ public sealed class RendererIndex
             }
             for (int x = x0; x <= x1; x++)
                 for (int z = z0; z <= z1; z++)
-                    if (Cells.TryGetValue(((long)x << 32) | (uint)z, out var cell)) Visit(cell, cullingMask, frustum, min, max, slots);
+                    if (Cells.TryGetValue(Key(x, z), out var cell)) Visit(cell, cullingMask, frustum, min, max, slots);
         }
 
         private static int Clamp(float at, int lo, int hi) => float.IsNaN(at) ? lo : (int)MathF.Floor(Math.Clamp(at, lo, hi));
     }
 
     private readonly Grid[] grids = Array.ConvertAll(CellSizes, size => new Grid(size));
+    // The most squares a side is filled over (the city's small cells are about 6,000); a stray far renderer would
+    // otherwise ask for millions.
+    internal const long MostSquaresAhead = 1 << 16;
+    private readonly CellRoom room = new();
     // Larger than every cell, or with a box that is not finite: visited by every query of their layer, one by one.
     private readonly Cell[] large = new Cell[32];
     private readonly List<MeshRenderer> stale = new();
@@ -136,6 +165,12 @@ public sealed class RendererIndex
             Place(r);
         }
         stale.Clear();
+        foreach (var grid in grids)
+            if (grid.Widened)
+            {
+                grid.FillAhead(MostSquaresAhead);
+                room.FillAhead();
+            }
     }
 
     private void Place(MeshRenderer r)
@@ -161,8 +196,9 @@ public sealed class RendererIndex
         {
             TakeOutOfCell(r);
             r.IndexCell = target;
-            r.IndexCellSlot = target.Items.Count;
-            target.Items.Add(r);
+            if (target.Count == target.Items.Length) room.Grow(target);
+            r.IndexCellSlot = target.Count;
+            target.Items[target.Count++] = r;
             Count++;
         }
         target.Grow(bounds, layer);
@@ -184,12 +220,13 @@ public sealed class RendererIndex
     {
         if (r.IndexCell is not { } cell) return;
         var items = cell.Items;
-        int slot = r.IndexCellSlot, last = items.Count - 1;
+        int slot = r.IndexCellSlot, last = --cell.Count;
         var moved = items[last];
         items[slot] = moved;
         moved.IndexCellSlot = slot;
-        items.RemoveAt(last);
-        if (items.Count == 0) cell.Reset();
+        items[last] = null!;
+        if (cell.Count == 0) cell.Reset();
+        room.Shrink(cell);
         r.IndexCell = null;
         Count--;
     }
@@ -234,7 +271,7 @@ public sealed class RendererIndex
 
     private static void Visit(Cell cell, int cullingMask, in Frustum frustum, Vector3 min, Vector3 max, List<int> slots)
     {
-        if (cell.Items.Count == 0 || (cell.LayerMask & cullingMask) == 0) return;
+        if (cell.Count == 0 || (cell.LayerMask & cullingMask) == 0) return;
         if (Misses(cell.Min, cell.Max, min, max) || !frustum.Intersects(Bounds.FromMinMax(cell.Min, cell.Max))) return;
         Collect(cell, cullingMask, frustum, min, max, slots);
     }
@@ -242,7 +279,7 @@ public sealed class RendererIndex
     private static void Collect(Cell cell, int cullingMask, in Frustum frustum, Vector3 min, Vector3 max, List<int> slots)
     {
         var items = cell.Items;
-        for (int i = 0; i < items.Count; i++)
+        for (int i = 0, n = cell.Count; i < n; i++)
         {
             var r = items[i];
             if ((cullingMask & (1 << r.IndexLayer)) == 0) continue;

@@ -351,4 +351,58 @@ public class DrawListTests
         }
         Assert.Equal(0, fewest);
     }
+
+    // Once the city's renderers are placed, a newcomer in a square no renderer held (a light pole switched on at a
+    // crossing, a walker crossing an open square) and a crowd meeting in one square (walkers' limbs in a street's cell)
+    // find their cell and its room made: the index's refresh allocates nothing for them. The crowd thinning out moves
+    // its cell into a smaller array again, and what is left is found where it stands.
+    [Fact]
+    public void Renderers_coming_into_empty_squares_and_crowding_one_square_cost_the_index_no_allocation()
+    {
+        using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
+        var registry = RenderRegistry.For(rt);
+        for (int x = -300; x <= 300; x += 200)
+            for (int z = -300; z <= 300; z += 200)
+                Renderer(new Vector3(x, 0, z));
+        var index = registry.Index;
+        index.Refresh();
+        int placed = index.Count;
+
+        long fewest = long.MaxValue;
+        var crowd = new List<MeshRenderer>();
+        for (int round = 0; round < 3; round++)
+        {
+            // Made before the count: making objects allocates; placing them is what the index does.
+            Renderer(new Vector3(-250 + 40 * round, 0, 150));
+            for (int i = 0; i < 150; i++) crowd.Add(Renderer(new Vector3(-150 + i * 0.1f, 0, -150 + round * 0.2f)));
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            index.Refresh();
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
+        Assert.Equal(placed + 3 + crowd.Count, index.Count);
+
+        // Three of four leave, from all over the cell's array; of the rest, every other one walks off into another square.
+        for (int i = 0; i < crowd.Count; i++)
+            if (i % 4 != 1) crowd[i].Enabled = false;
+        for (int i = 1; i < crowd.Count; i += 8) crowd[i].Transform.Position = new Vector3(0, 0, 20 + i * 0.01f);
+        var camera = LookingAlongZ();
+        var slots = new List<int>();
+        void Seen()
+        {
+            slots.Clear();
+            index.Refresh();
+            var frustum = camera.FrustumFor(16f / 9f);
+            var box = FrustumBox.Of(frustum);
+            index.Query(camera.CullingMask, frustum, box.Min, box.Max, slots);
+        }
+        HashSet<MeshRenderer> Crowd(int left) => crowd.Where((r, i) => i % 8 == left).ToHashSet();
+        HashSet<MeshRenderer> SeenOfCrowd() => slots.Select(slot => registry.Renderers[slot]).Where(crowd.Contains).ToHashSet();
+        Seen();
+        Assert.Equal(Crowd(1), SeenOfCrowd());
+        Assert.Equal(placed + 3 + crowd.Where((r, i) => i % 4 == 1).Count(), index.Count);
+        camera.Transform.Position = new Vector3(-150, 0, -210);
+        Seen();
+        Assert.Equal(Crowd(5), SeenOfCrowd());
+    }
 }
