@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ulvar.Engine.Objects;
 
 namespace Ulvar.Engine.Physics;
 
@@ -26,6 +27,12 @@ public static class Physics
 
     /// <summary>Pushes transforms moved by code to the physics world now, so queries see them before the next step.</summary>
     public static void SyncTransforms() => World.SyncTransforms();
+
+    /// <summary>
+    /// PERF: makes ahead the shapes and Jitter bodies of what is under <paramref name="root"/>, built switched off (a
+    /// street prop shown with its sector), so its first switch-on in play takes them rather than making them.
+    /// </summary>
+    public static void PrepareSwitchedOff(SceneObject root) => World.PrepareSwitchedOff(root);
 
     public static void IgnoreCollision(Collider a, Collider b, bool ignore = true) => World.IgnoreCollision(a, b, ignore);
 

@@ -404,6 +404,17 @@ public sealed partial class PhysicsWorld
         c.SpareAsNew = true;
     }
 
+    /// <summary>
+    /// Makes ahead what the colliders and bodies under <paramref name="root"/>, built switched off and not in a world
+    /// yet, would make at their first switch-on: each collider's shape, each body's Jitter body.
+    /// </summary>
+    internal void PrepareSwitchedOff(SceneObject root)
+    {
+        foreach (var c in root.GetComponentsInChildren<Collider>(includeInactive: true))
+            if (!c.IsRegistered && c.SpareShape is null && !c.IsDestroyRequested) PrepareShape(c);
+        foreach (var rb in root.GetComponentsInChildren<Rigidbody>(includeInactive: true)) PrepareBody(rb);
+    }
+
     private void BuildShapes(Collider c, Vector3 scale)
     {
         c.ShapeList.Clear();

@@ -148,6 +148,16 @@ internal sealed partial class ShapeIndex
         if (!kept) Release(holder);
     }
 
+    /// <summary>A holder made ahead and put aside before it held anything: its entry waits for it, as a kept one's does.</summary>
+    public void Prepared(JRigidBody holder)
+    {
+        if (bodies.ContainsKey(holder)) return;
+        var b = new ShapeIndexBody(holder) { Removed = true };
+        b.Reserve(LeafShapes);
+        b.Tree.Reserve(LeafShapes);
+        bodies.Add(holder, b);
+    }
+
     /// <summary>A holder put aside leaves the world for good; its entry is free for any holder.</summary>
     public void Released(JRigidBody holder)
     {

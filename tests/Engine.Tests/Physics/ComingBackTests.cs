@@ -165,4 +165,47 @@ public class ComingBackTests
             scene.Steps(1);
         }
     }
+
+    // As a crossing's light pole: built switched off with its location and never woken, its box and body made then.
+    // Its first switch-on makes nothing, it is met where it stands, and turned loose it falls as a box made at its
+    // switch-on does.
+    [Fact]
+    public void A_prop_built_switched_off_comes_on_with_its_box_and_body_made_ahead()
+    {
+        using var scene = new PhysicsScene();
+        var world = scene.World;
+        SceneObject Pole(string name, float x, bool ahead)
+        {
+            var pole = new SceneObject(name);
+            pole.SetActive(false);
+            pole.Transform.Position = new Vector3(x, 5f, -10f);
+            // The body first, as a prop's: a box switched on alone would stand in a holder of its own.
+            pole.AddComponent<Rigidbody>().IsKinematic = true;
+            pole.AddComponent<BoxCollider>().Size = Vector3.One;
+            if (ahead) Ulvar.Engine.Physics.Physics.PrepareSwitchedOff(pole);
+            return pole;
+        }
+        // The first warms the way; the second is counted; the third is made at its switch-on.
+        var poles = new[] { Pole("warm", -20f, true), Pole("ahead", 0f, true), Pole("plain", 20f, false) };
+        long allocated = 0;
+        foreach (var pole in poles)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            pole.SetActive(true);
+            if (pole.Name == "ahead") allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, allocated);
+        scene.Steps(2);
+        foreach (var pole in poles)
+        {
+            float x = pole.Transform.Position.X;
+            Assert.True(world.Raycast(new Vector3(x, 5f, 0f), -Vector3.UnitZ, out var hit, 20f));
+            Assert.Same(pole, hit.Collider!.SceneObject);
+            Assert.Equal(9.5f, hit.Distance, 3);
+            pole.GetComponent<Rigidbody>()!.IsKinematic = false;
+        }
+        scene.Steps(40);
+        Assert.True(poles[1].Transform.Position.Y < 4f, "the pole made ahead does not fall");
+        Assert.Equal(poles[2].Transform.Position.Y, poles[1].Transform.Position.Y, 4);
+    }
 }

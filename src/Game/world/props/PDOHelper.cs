@@ -1,4 +1,5 @@
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.PDOManager;
 
@@ -16,7 +17,13 @@ public sealed class PDOHelper : Component
     {
         CleanCaches();
         foreach (var pdo in PseudoDynObjects)
-            if (pdo is not null && EngineObject.IsAlive(pdo)) AddPdo(pdo, receiver);
+        {
+            if (pdo is null || !EngineObject.IsAlive(pdo)) continue;
+            AddPdo(pdo, receiver);
+            // PERF: the location's own props get their boxes and bodies now; a crossing's light pole, built switched
+            // off, made them when its sector first showed it.
+            Physics.PrepareSwitchedOff(pdo.SceneObject);
+        }
     }
 
     /// <summary>Sets the prop up, files it under its sector and id, and hides it.</summary>
