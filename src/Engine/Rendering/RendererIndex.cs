@@ -16,11 +16,17 @@ public sealed class RendererIndex
 
     internal sealed class Cell
     {
-        // Its renderers are the first Count; the array comes from the index's spares (see Room).
+        // Its renderers are the first Count; the array comes from the index's spares (CellRoom).
         public MeshRenderer[] Items = [];
         public int Count;
         public Vector3 Min = new(float.PositiveInfinity), Max = new(float.NegativeInfinity);
         public int LayerMask;
+        // Its place in its grid's filled array, which holds it only while it holds a renderer.
+        public Cell?[]? DenseIn;
+        public int DenseSlot;
+        // Its grid's cells that hold a renderer, and its place there while it does.
+        public List<Cell>? OccupiedIn;
+        public int OccupiedSlot = -1;
 
         public void Grow(in Bounds b, int layer)
         {
@@ -29,11 +35,28 @@ public sealed class RendererIndex
             LayerMask |= 1 << layer;
         }
 
-        public void Reset()
+        /// <summary>Its first renderer came in.</summary>
+        public void Occupy()
+        {
+            if (DenseIn is { } dense) dense[DenseSlot] = this;
+            if (OccupiedIn is not { } occupied) return;
+            OccupiedSlot = occupied.Count;
+            occupied.Add(this);
+        }
+
+        /// <summary>Its last renderer left: its box is empty again.</summary>
+        public void Vacate()
         {
             Min = new Vector3(float.PositiveInfinity);
             Max = new Vector3(float.NegativeInfinity);
             LayerMask = 0;
+            if (DenseIn is { } dense) dense[DenseSlot] = null;
+            if (OccupiedIn is not { } occupied || OccupiedSlot < 0) return;
+            var moved = occupied[^1];
+            occupied[OccupiedSlot] = moved;
+            moved.OccupiedSlot = OccupiedSlot;
+            occupied.RemoveAt(occupied.Count - 1);
+            OccupiedSlot = -1;
         }
     }
 
@@ -43,9 +66,14 @@ public sealed class RendererIndex
         public readonly float Size = size;
         public readonly Dictionary<long, Cell> Cells = new();
         public readonly List<Cell> List = new();
+        public readonly List<Cell> Occupied = new();
         public int MinX = int.MaxValue, MaxX = int.MinValue, MinZ = int.MaxValue, MaxZ = int.MinValue;
         // The squares between the cells' sides grew since they were last filled.
         public bool Widened;
+        // Once filled, every square between the sides in one array, x by x, the empty ones null: a view's squares are
+        // looked up by index, and an empty one costs no visit.
+        private Cell?[]? dense;
+        private int denseX, denseZ, denseDepth;
 
         public Cell At(Vector3 centre)
         {
@@ -68,18 +96,37 @@ public sealed class RendererIndex
         public void FillAhead(long most)
         {
             Widened = false;
+            dense = null;
             long squares = (long)(MaxX - MinX + 1) * (MaxZ - MinZ + 1);
-            if (List.Count == 0 || squares > most || squares == List.Count) return;
+            if (List.Count == 0 || squares > most) return;
             Cells.EnsureCapacity((int)squares);
             List.EnsureCapacity((int)squares);
+            Occupied.EnsureCapacity((int)squares);
+            int depth = MaxZ - MinZ + 1;
+            var all = new Cell?[squares];
             for (int x = MinX; x <= MaxX; x++)
                 for (int z = MinZ; z <= MaxZ; z++)
-                    if (!Cells.ContainsKey(Key(x, z))) Make(Key(x, z));
+                {
+                    long key = Key(x, z);
+                    if (!Cells.TryGetValue(key, out var cell)) cell = Make(key);
+                    int slot = (x - MinX) * depth + (z - MinZ);
+                    cell.DenseIn = all;
+                    cell.DenseSlot = slot;
+                    all[slot] = cell.Count > 0 ? cell : null;
+                }
+            dense = all;
+            denseX = MinX;
+            denseZ = MinZ;
+            denseDepth = depth;
         }
+
+        // Whether the filled array still spans the sides (they grow only by a new cell, and are filled again then).
+        private bool DenseHolds => dense is not null && denseX == MinX && denseZ == MinZ && denseDepth == MaxZ - MinZ + 1
+            && dense.Length == (long)(MaxX - MinX + 1) * denseDepth;
 
         private Cell Make(long key)
         {
-            var cell = new Cell();
+            var cell = new Cell { OccupiedIn = Occupied };
             Cells.Add(key, cell);
             List.Add(cell);
             return cell;
@@ -93,10 +140,21 @@ public sealed class RendererIndex
             // Clamped in floats first: a broken camera's box is infinite.
             int x0 = Clamp((min.X - Size) / Size, MinX, MaxX), x1 = Clamp((max.X + Size) / Size, MinX, MaxX);
             int z0 = Clamp((min.Z - Size) / Size, MinZ, MaxZ), z1 = Clamp((max.Z + Size) / Size, MinZ, MaxZ);
-            if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > List.Count)
+            if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > Occupied.Count)
             {
-                // A view over more squares than there are cells: the cells one by one.
-                foreach (var cell in List) Visit(cell, cullingMask, frustum, min, max, slots);
+                // A view over more squares than there are cells holding renderers: those cells one by one.
+                foreach (var cell in Occupied) Visit(cell, cullingMask, frustum, min, max, slots);
+                return;
+            }
+            if (DenseHolds)
+            {
+                var all = dense!;
+                for (int x = x0; x <= x1; x++)
+                {
+                    int row = (x - denseX) * denseDepth - denseZ;
+                    for (int z = z0; z <= z1; z++)
+                        if (all[row + z] is { } cell) Visit(cell, cullingMask, frustum, min, max, slots);
+                }
                 return;
             }
             for (int x = x0; x <= x1; x++)
@@ -197,6 +255,7 @@ public sealed class RendererIndex
             TakeOutOfCell(r);
             r.IndexCell = target;
             if (target.Count == target.Items.Length) room.Grow(target);
+            if (target.Count == 0) target.Occupy();
             r.IndexCellSlot = target.Count;
             target.Items[target.Count++] = r;
             Count++;
@@ -225,7 +284,7 @@ public sealed class RendererIndex
         items[slot] = moved;
         moved.IndexCellSlot = slot;
         items[last] = null!;
-        if (cell.Count == 0) cell.Reset();
+        if (cell.Count == 0) cell.Vacate();
         room.Shrink(cell);
         r.IndexCell = null;
         Count--;

@@ -405,4 +405,56 @@ public class DrawListTests
         Seen();
         Assert.Equal(Crowd(5), SeenOfCrowd());
     }
+
+    // Over a city's worth of filled squares, near views look their squares up and far ones walk the cells holding
+    // renderers: either way a query finds just the renderers whose boxes meet the view, as a visit of every one would,
+    // also after some moved across squares, some left and the squares they left were taken by others.
+    [Fact]
+    public void Near_and_far_views_over_filled_squares_find_what_a_visit_of_every_renderer_finds()
+    {
+        using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
+        var registry = RenderRegistry.For(rt);
+        var all = new List<MeshRenderer>();
+        for (int x = -500; x <= 500; x += 20)
+            for (int z = -500; z <= 500; z += 20)
+                all.Add(Renderer(new Vector3(x, 0, z)));
+        var index = registry.Index;
+        var camera = LookingAlongZ();
+        var slots = new List<int>();
+
+        void Check(string when)
+        {
+            foreach (var (at, turn, far) in new[] { (new Vector3(0, 1, 0), 0f, 100f), (new Vector3(-230, 1, 170), 2.2f, 100f),
+                (new Vector3(480, 1, -480), -0.8f, 100f), (new Vector3(0, 300, -600), 0.3f, 5000f) })
+            {
+                camera.Transform.Position = at;
+                camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn);
+                camera.FarClip = far;
+                slots.Clear();
+                index.Refresh();
+                var frustum = camera.FrustumFor(16f / 9f);
+                var box = FrustumBox.Of(frustum);
+                index.Query(camera.CullingMask, frustum, box.Min, box.Max, slots);
+                var found = slots.Select(slot => registry.Renderers[slot]).ToHashSet();
+                var meant = all.Where(r => r.Enabled && Meets(r.IndexBounds, box.Min, box.Max) && frustum.Intersects(r.IndexBounds)).ToHashSet();
+                Assert.True(meant.Count > 0, $"{when}: nothing in the view from {at}");
+                Assert.True(meant.SetEquals(found), $"{when}, from {at}: {meant.Except(found).Count()} missed, {found.Except(meant).Count()} too many");
+                Assert.Equal(found.Count, slots.Count);
+            }
+        }
+
+        Check("placed");
+        for (int i = 0; i < all.Count; i += 7) all[i].Enabled = false;
+        for (int i = 3; i < all.Count; i += 11) all[i].Transform.Position += new Vector3(45, 0, -70);
+        Check("thinned and moved");
+        for (int i = 0; i < all.Count; i += 7) all[i].Enabled = true;
+        Check("back");
+    }
+
+    private static bool Meets(Bounds b, Vector3 min, Vector3 max)
+    {
+        var lo = b.Center - b.Extents;
+        var hi = b.Center + b.Extents;
+        return hi.X >= min.X && hi.Y >= min.Y && hi.Z >= min.Z && lo.X <= max.X && lo.Y <= max.Y && lo.Z <= max.Z;
+    }
 }
