@@ -121,15 +121,24 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// PERF: a body built switched off (a crossing's light pole) gets its Jitter body and its ray-index entry now, kept
-    /// as a switched-off body's are, so its first switch-on in play takes them rather than making them.
+    /// PERF: a body built switched off (a crossing's light pole) gets its Jitter body and its ray-index entry now, so
+    /// its first switch-on in play takes them rather than making them. Unlike a switched-off body's, the body is left
+    /// to fall asleep: the city's poles awake would cost every step. It is woken when taken, and Jitter starts it at the
+    /// next step as a new body starts. The id it took is handed back, as a prepared shape's are, and it takes a new one
+    /// when taken: the bodies and shapes made meanwhile get the ids they would have had, and with them Jitter's order.
     /// </summary>
     internal void PrepareBody(Rigidbody rb)
     {
         if (disposed || rb.World is not null || rb.ParkedBody is not null || rb.IsDestroyRequested) return;
+        ulong before = Volatile.Read(ref IdCounter(null));
         var body = NewJitterBody(body: true);
+        Interlocked.CompareExchange(ref IdCounter(null), before, before + 1);
         shapeIndex.Prepared(body);
-        ParkBody(rb, body);
+        body.MotionType = MotionType.Kinematic;
+        body.SetActivationState(false);
+        rb.ParkedBody = body;
+        rb.ParkedIn = this;
+        rb.ParkedAsleep = true;
     }
 
     private JRigidBody? TakeParkedBody(Rigidbody rb)
@@ -143,7 +152,11 @@ public sealed partial class PhysicsWorld
         }
         rb.ParkedBody = null;
         rb.ParkedIn = null;
-        return Revived(body);
+        if (!rb.ParkedAsleep) return Revived(body);
+        rb.ParkedAsleep = false;
+        RigidBodyIdOf(body) = Jitter2.World.RequestId();
+        body.SetActivationState(true);
+        return body;
     }
 
     private JRigidBody Revived(JRigidBody body)
@@ -159,9 +172,18 @@ public sealed partial class PhysicsWorld
     {
         var body = rb.ParkedBody;
         bool mine = ReferenceEquals(rb.ParkedIn, this);
+        bool asleep = rb.ParkedAsleep;
         rb.ParkedBody = null;
         rb.ParkedIn = null;
+        rb.ParkedAsleep = false;
         if (body is null || !mine || disposed) return;
+        if (asleep)
+        {
+            // Made ahead and never taken: not counted with the kept ones, and no spare, which must be awake.
+            shapeIndex.Released(body);
+            Jitter.Remove(body);
+            return;
+        }
         // Still shapeless, still and awake: as good as a new one for the next body switched on for the first time.
         if (spareBodies.Count < SpareBodies)
         {
@@ -172,6 +194,9 @@ public sealed partial class PhysicsWorld
         shapeIndex.Released(body);
         Jitter.Remove(body);
     }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = nameof(JRigidBody.RigidBodyId))]
+    private static extern ref ulong RigidBodyIdOf(JRigidBody body);
 
     private JRigidBody? TakeSpareBody() => spareBodies.TryPop(out var body) ? Revived(body) : null;
 

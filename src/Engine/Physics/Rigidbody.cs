@@ -66,6 +66,8 @@ public sealed partial class Rigidbody : Behaviour
     /// <summary>While switched off: the Jitter body kept for switching on again, and its world.</summary>
     [NotCopied] internal JRigidBody? ParkedBody;
     [NotCopied] internal PhysicsWorld? ParkedIn;
+    /// <summary>The kept body was made ahead and left asleep (see PhysicsWorld.PrepareBody).</summary>
+    [NotCopied] internal bool ParkedAsleep;
 
     // ---- settings --------------------------------------------------------------------------
 

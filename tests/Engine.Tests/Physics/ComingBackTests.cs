@@ -186,7 +186,12 @@ public class ComingBackTests
             return pole;
         }
         // The first warms the way; the second is counted; the third is made at its switch-on.
+        scene.Steps(3);
+        int awake = world.Jitter.RigidBodies.ActiveCount;
         var poles = new[] { Pole("warm", -20f, true), Pole("ahead", 0f, true), Pole("plain", 20f, false) };
+        // The bodies made ahead sleep until taken: a city's poles cost the step nothing.
+        scene.Steps(3);
+        Assert.Equal(awake, world.Jitter.RigidBodies.ActiveCount);
         long allocated = 0;
         foreach (var pole in poles)
         {

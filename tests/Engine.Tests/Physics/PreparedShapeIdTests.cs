@@ -38,4 +38,36 @@ public class PreparedShapeIdTests
         Assert.Equal(plainTaken, Mark() - woken);
         Assert.Equal(plainShape, stop.ShapeList[0].ShapeId - woken);
     }
+
+    [Fact]
+    public void A_body_made_ahead_for_a_prop_built_switched_off_takes_its_ids_only_when_switched_on()
+    {
+        using var scene = new PhysicsScene();
+        static ulong Mark() => new Jitter2.Collision.Shapes.SphereShape(1f).ShapeId;
+        SceneObject Prop(string name)
+        {
+            var prop = new SceneObject(name);
+            prop.SetActive(false);
+            prop.AddComponent<Rigidbody>().IsKinematic = true;
+            prop.AddComponent<BoxCollider>();
+            return prop;
+        }
+
+        var plain = Prop("plain");
+        ulong plainFrom = Mark();
+        plain.SetActive(true);
+        ulong plainTaken = Mark() - plainFrom;
+        ulong plainBody = plain.GetComponent<Rigidbody>()!.JBody!.RigidBodyId - plainFrom;
+
+        var ahead = Prop("ahead");
+        ulong beforeMade = Mark();
+        Ulvar.Engine.Physics.Physics.PrepareSwitchedOff(ahead);
+        Assert.NotNull(ahead.GetComponent<Rigidbody>()!.ParkedBody);
+        ulong made = Mark();
+        Assert.Equal(beforeMade + 1, made);
+
+        ahead.SetActive(true);
+        Assert.Equal(plainTaken, Mark() - made);
+        Assert.Equal(plainBody, ahead.GetComponent<Rigidbody>()!.JBody!.RigidBodyId - made);
+    }
 }
