@@ -130,9 +130,9 @@ public sealed partial class PhysicsWorld
     internal void PrepareBody(Rigidbody rb)
     {
         if (disposed || rb.World is not null || rb.ParkedBody is not null || rb.IsDestroyRequested) return;
-        ulong before = Volatile.Read(ref IdCounter(null));
+        ulong before = IdsGiven;
         var body = NewJitterBody(body: true);
-        Interlocked.CompareExchange(ref IdCounter(null), before, before + 1);
+        HandBackIds(before, 1);
         shapeIndex.Prepared(body);
         body.MotionType = MotionType.Kinematic;
         body.SetActivationState(false);
@@ -177,20 +177,17 @@ public sealed partial class PhysicsWorld
         rb.ParkedIn = null;
         rb.ParkedAsleep = false;
         if (body is null || !mine || disposed) return;
-        if (asleep)
+        // Made ahead and never taken, it is not counted with the kept ones, and no spare, which must be awake.
+        if (!asleep)
         {
-            // Made ahead and never taken: not counted with the kept ones, and no spare, which must be awake.
-            shapeIndex.Released(body);
-            Jitter.Remove(body);
-            return;
+            // Still shapeless, still and awake: as good as a new one for the next body switched on for the first time.
+            if (spareBodies.Count < SpareBodies)
+            {
+                spareBodies.Push(body);
+                return;
+            }
+            keptBodies--;
         }
-        // Still shapeless, still and awake: as good as a new one for the next body switched on for the first time.
-        if (spareBodies.Count < SpareBodies)
-        {
-            spareBodies.Push(body);
-            return;
-        }
-        keptBodies--;
         shapeIndex.Released(body);
         Jitter.Remove(body);
     }

@@ -387,6 +387,11 @@ public sealed partial class PhysicsWorld
     [UnsafeAccessor(UnsafeAccessorKind.StaticField, Name = "_idCounter")]
     private static extern ref ulong IdCounter(Jitter2.World? world);
 
+    private static ulong IdsGiven => Volatile.Read(ref IdCounter(null));
+
+    // Something made ahead hands back the ids it took since `before`; not when another thread took ids meanwhile.
+    private static void HandBackIds(ulong before, ulong taken) => Interlocked.CompareExchange(ref IdCounter(null), before, before + taken);
+
     /// <summary>
     /// Makes the shape of a collider not yet switched on, kept for its first switch-on. The two ids it took (its core's
     /// and its own) are handed back: it takes new ones when it joins (see <see cref="TakeNewIds"/>), so the shapes and
@@ -396,10 +401,10 @@ public sealed partial class PhysicsWorld
     {
         if (c is MeshCollider) return;
         var scale = c.Transform.LossyScale;
-        ulong before = Volatile.Read(ref IdCounter(null));
+        ulong before = IdsGiven;
         var core = c.CreateCoreShape(scale, out var axis);
         c.SpareShape = new ColliderShape(c, core, (c.Centre * scale).ToJ(), JitterConvert.ToMatrix(axis));
-        Interlocked.CompareExchange(ref IdCounter(null), before, before + 2);
+        HandBackIds(before, 2);
         c.SpareScale = scale;
         c.SpareAsNew = true;
     }

@@ -107,13 +107,8 @@ internal sealed partial class ShapeIndex
             }
             else
             {
-                // PERF: with room for a few shapes and their tree at once, so that the holder coming to rest (or one
-                // taking the entry later) builds in it; a pooled copy's first switch-on comes with the copy, its first
-                // rest may come in quiet play.
-                b = new ShapeIndexBody(holder) { ReadyStep = ready };
-                int shapes = Math.Max(holder.Shapes.Count, LeafShapes);
-                b.Reserve(shapes);
-                b.Tree.Reserve(shapes);
+                b = NewEntry(holder);
+                b.ReadyStep = ready;
             }
             if (!known) bodies.Add(holder, b);
             AddMoving(b);
@@ -152,10 +147,20 @@ internal sealed partial class ShapeIndex
     public void Prepared(JRigidBody holder)
     {
         if (bodies.ContainsKey(holder)) return;
-        var b = new ShapeIndexBody(holder) { Removed = true };
-        b.Reserve(LeafShapes);
-        b.Tree.Reserve(LeafShapes);
+        var b = NewEntry(holder);
+        b.Removed = true;
         bodies.Add(holder, b);
+    }
+
+    // PERF: with room for a few shapes and their tree at once, so that the holder coming to rest (or one taking the
+    // entry later) builds in it; a pooled copy's first switch-on comes with the copy, its first rest may come in quiet play.
+    private static ShapeIndexBody NewEntry(JRigidBody holder)
+    {
+        var b = new ShapeIndexBody(holder);
+        int shapes = Math.Max(holder.Shapes.Count, LeafShapes);
+        b.Reserve(shapes);
+        b.Tree.Reserve(shapes);
+        return b;
     }
 
     /// <summary>A holder put aside leaves the world for good; its entry is free for any holder.</summary>

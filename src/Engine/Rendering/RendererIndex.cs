@@ -65,7 +65,6 @@ public sealed class RendererIndex
     {
         public readonly float Size = size;
         public readonly Dictionary<long, Cell> Cells = new();
-        public readonly List<Cell> List = new();
         public readonly List<Cell> Occupied = new();
         public int MinX = int.MaxValue, MaxX = int.MinValue, MinZ = int.MaxValue, MaxZ = int.MinValue;
         // The squares between the cells' sides grew since they were last filled.
@@ -98,9 +97,8 @@ public sealed class RendererIndex
             Widened = false;
             dense = null;
             long squares = (long)(MaxX - MinX + 1) * (MaxZ - MinZ + 1);
-            if (List.Count == 0 || squares > most) return;
+            if (Cells.Count == 0 || squares > most) return;
             Cells.EnsureCapacity((int)squares);
-            List.EnsureCapacity((int)squares);
             Occupied.EnsureCapacity((int)squares);
             int depth = MaxZ - MinZ + 1;
             var all = new Cell?[squares];
@@ -128,7 +126,6 @@ public sealed class RendererIndex
         {
             var cell = new Cell { OccupiedIn = Occupied };
             Cells.Add(key, cell);
-            List.Add(cell);
             return cell;
         }
 
@@ -136,7 +133,7 @@ public sealed class RendererIndex
 
         public void Query(int cullingMask, in Frustum frustum, Vector3 min, Vector3 max, List<int> slots)
         {
-            if (List.Count == 0) return;
+            if (Cells.Count == 0) return;
             // Clamped in floats first: a broken camera's box is infinite.
             int x0 = Clamp((min.X - Size) / Size, MinX, MaxX), x1 = Clamp((max.X + Size) / Size, MinX, MaxX);
             int z0 = Clamp((min.Z - Size) / Size, MinZ, MaxZ), z1 = Clamp((max.Z + Size) / Size, MinZ, MaxZ);
