@@ -282,7 +282,7 @@ public sealed partial class TrafficManager
             view.Setup(context, model, avatar, npc.NPCID, npc.FreezeAmount, npc.HeatAmount, car.Info.HidePlayerHat, npc.VisualConfig);
             if (view.GetAnimator() is { } animator)
             {
-                animator.RuntimeAnimatorController ??= AnimatorControllerAssets.Default.Get(NPCAnimatorControllerRequirements.TransportNpc);
+                animator.RuntimeAnimatorController = AnimatorControllerAssets.Default.Get(NPCAnimatorControllerRequirements.TransportNpc);
                 if (npc.IsDead && animator.HasParameter(DeadInCarInstantTrigger))
                 {
                     animator.SetTrigger(DeadInCarInstantTrigger);

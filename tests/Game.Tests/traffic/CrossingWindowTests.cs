@@ -22,9 +22,9 @@ public sealed class CrossingWindowTests(ITestOutputHelper output)
         // in traffic where his crosshair, turned a little down, meets it, and held there, so it stands as a car stopped
         // by him would; he fires until it is gone. A parked taxi put in the same place then takes his shots itself,
         // as traffic's, until it is a wreck.
-        new("car-shot", "1 teleport view/street/01; 5 wait-on-foot; 6 give Ammo/P20Ammo 300; 10-300 Mouse.Right; 15-20 Mouse.Move=0,40; "
-            + "30 lane-car; 75-300 Mouse.Left; 108 shot firing; 320 teleport view/street/01; 325 wait-on-foot; 330-700 Mouse.Right; "
-            + "340 lane-car parked; 360-700 Mouse.Left; 600 shot wreck"),
+        new("car-shot", "1 teleport view/street/01; 5 wait-on-foot; 6 give Ammo/P20Ammo 300; 10-600 Mouse.Right; 15-20 Mouse.Move=0,40; "
+            + "30 lane-car; 75-600 Mouse.Left; 108 shot firing; 620 teleport view/street/01; 625 wait-on-foot; 630-1000 Mouse.Right; "
+            + "640 lane-car parked; 660-1000 Mouse.Left; 900 shot wreck"),
     ], home => PreparedSave.PastTheTutorial(home), Options);
 
     private static readonly SharedGameRun LaneRun = new("lane", [
@@ -116,6 +116,8 @@ public sealed class CrossingWindowTests(ITestOutputHelper output)
         Assert.Contains(moving.Skip(handedAt + 1), m => Owner(m) == "smart" && Health(m) < Health(handed));
         Assert.True(File.Exists(Run.Shot("firing")), "no picture of the firing");
         // The game steps fixed time, so the flight runs the same every run: it swerves into him and his shots end it.
+        // Which of them hit the driver through the glass rather than the car moves with anything else in the street,
+        // so he fires for almost nine seconds: the car lasted four to seven.
         Assert.Equal("nobody", Owner(moving[^1]));
 
         // The parked one takes the shots itself, in traffic, until it is a wreck nobody holds.

@@ -24,6 +24,13 @@ public sealed class TransportNPCPresenter : NPCPresenter
 
     protected override void OnBeforeDeInit() => currentSecondaryWeaponInHand?.Release();
 
+    // The seat's controller stays with the seat. A smart body gives its own only to a model that has none, so a driver
+    // walking away with it would slide along in his sitting pose.
+    protected override void OnReleaseModel()
+    {
+        if (GetAnimator() is { } animator) animator.RuntimeAnimatorController = null;
+    }
+
     /// <summary>Primary goes to the weapon point, Secondary to the left-hand one (nothing when the model has none).</summary>
     public void PlaceWeaponInHand(NPCWeaponConfig config, SceneObject? weaponTemplate, WeaponPlaceholder placeholder)
     {

@@ -280,7 +280,7 @@ public sealed partial class SmartCarManager : global::Ulvar.Engine.Objects.Behav
             view.Setup(context, model, avatar, npc.NPCID, npc.FreezeAmount, npc.HeatAmount, info.HidePlayerHat, npc.VisualConfig);
             if (view.GetAnimator() is { } animator)
             {
-                animator.RuntimeAnimatorController ??= AnimatorControllerAssets.Default.Get(NPCAnimatorControllerRequirements.TransportNpc);
+                animator.RuntimeAnimatorController = AnimatorControllerAssets.Default.Get(NPCAnimatorControllerRequirements.TransportNpc);
                 animator.Enabled = true;
                 if (animator.HasParameter(IsDriverFloat)) animator.SetFloat(IsDriverFloat, seatKey == SitPosition.Driver ? 1f : 0f);
                 animator.Update(0f);

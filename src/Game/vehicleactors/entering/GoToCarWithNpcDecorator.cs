@@ -110,7 +110,7 @@ public sealed class GoToCarWithNpcDecorator : IPlayDecorator, IEjectNpcDecorator
         var animator = view.GetAnimator();
         if (animator is not null)
         {
-            animator.RuntimeAnimatorController ??= AnimatorControllerAssets.Default.Get(NPCAnimatorControllerRequirements.TransportNpc);
+            animator.RuntimeAnimatorController = AnimatorControllerAssets.Default.Get(NPCAnimatorControllerRequirements.TransportNpc);
             SetFloat(animator, IsDriverFloat, 0f);
             if (npc.IsDead)
             {

@@ -3,8 +3,10 @@ using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Mission.SmartCars;
 using Brivok.Ulvar.Mission.SmartCars.Behaviour.Actions;
+using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn;
 using Brivok.Ulvar.Mission.Vehicle.Helpers;
 using Ulvar.Engine;
+using Ulvar.Engine.Animation;
 using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Tests.Traffic.SmartCars;
@@ -44,6 +46,24 @@ public sealed class CarActionsTests : IDisposable
         Assert.InRange(took, seconds, seconds + Time.DeltaTime * 1.5f);
         Assert.False(car.NPCPresenters.IsExist(SitPosition.Driver));
         Assert.True(world.City.City.Bean<INPCManager>().IsContainsParentId(npc), "the driver did not go to the NPC service");
+    }
+
+    [Theory]
+    [InlineData("NPC/Civilian/Unarmed/Man_1")]
+    [InlineData(TrafficCity.Driver)]
+    public void A_driver_who_walked_out_walks_by_a_smart_body_controller_not_the_seat_one(string driver)
+    {
+        var status = world.City.Status(TrafficCity.Taxi, world.City.Start, driver: false);
+        status.NPCs.Add(SitPosition.Driver, world.City.City.Bean<INPCStatusGenerator>().GenerateNPCStatus(driver));
+        var car = world.Add(status);
+        var animator = car.NPCPresenters.Get(SitPosition.Driver)!.GetModel()!.GetComponentInChildren<Animator>()!;
+        Assert.Equal(NPCAnimatorControllerRequirements.TransportNpc, animator.RuntimeAnimatorController!.Name);
+        car.VehicleParent!.VelocityMagnitude = 0f;
+        Assert.Equal(NpcEjectFromCarType.GoOut, Eject(car).Kind);
+        world.Frames(3);
+        // The seat's controller has none of the walking names: a body left with it slides along in its sitting pose.
+        Assert.NotEqual(NPCAnimatorControllerRequirements.TransportNpc, animator.RuntimeAnimatorController?.Name);
+        Assert.True(animator.HasParameter(Animator.StringToHash("Forward")), animator.RuntimeAnimatorController?.Name);
     }
 
     [Fact]
