@@ -94,7 +94,7 @@ public sealed partial class QuestManager
         {
             try
             {
-                quest.SetTasksTemplate(QuestTemplates.Parse(tree, AnchorPose));
+                quest.SetTasksTemplate(QuestTemplates.Parse(tree, TemplatePose));
             }
             catch (QuestTemplateException e)
             {
@@ -142,13 +142,22 @@ public sealed partial class QuestManager
         try
         {
             var json = DataFiles.Read(GameAssembly.DataFolder, QuestTemplates.FileOf(quest.tasksPrefab));
-            quest.SetTasksTemplate(QuestTemplates.Parse(json, AnchorPose));
+            quest.SetTasksTemplate(QuestTemplates.Parse(json, TemplatePose));
         }
         catch (Exception e) when (e is DataFileException or QuestTemplateException)
         {
             QuestLog.Once($"Quest '{quest.GetQuestId()}' has no usable task template ({e.Message}); it cannot start.");
         }
     }
+
+    // The other locations' anchors from their data, as the start-up check reads them: the city's lines hold quests
+    // that start in the casino or the arena, whose anchors the city does not have.
+    private static readonly Lazy<Dictionary<string, float[]>> OtherLocationAnchors = new(() =>
+        QuestDataCheck.AllAnchors(GameAssembly.DataFolder, new Dictionary<string, float[]>(), Global.LoadScene.ScenesDatabase.LoadDefault()));
+
+    /// <summary>A task template's anchor: the loaded location's, else another location's from its data.</summary>
+    private static float[]? TemplatePose(string name) =>
+        AnchorPose(name) ?? (OtherLocationAnchors.Value.TryGetValue(name, out var pose) && pose.Length >= 4 ? pose : null);
 
     /// <summary>An anchor of the loaded city as x, y, z and yaw in degrees; null when the city has none of that name.</summary>
     internal static float[]? AnchorPose(string name)

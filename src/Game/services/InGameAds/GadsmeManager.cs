@@ -6,6 +6,7 @@ using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Global.Analytics;
 using Brivok.Ulvar.Global.Firebase;
 using Brivok.Ulvar.Global.Platform;
+using Brivok.Ulvar.Global.TimeManager;
 using Brivok.Ulvar.Mission.Camera;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
@@ -61,6 +62,7 @@ public sealed class GadsmeManager : Behaviour, IGadsmeManager, IPostResolved
     [Inject] private IRemoteConfigManager? remoteConfigManager = null;
     [Inject] private ILoadSceneManager? loadSceneManager = null;
     [Inject] private IInGameAdService? adService = null;
+    [Inject] private ITimeManager? timeManager = null;
 
     private readonly List<SceneObject> banners = [];
     private EventController<GadsmeStatusChangedEvent, GadsmeStatusChangedEventParameters>? eventController;
@@ -264,7 +266,7 @@ public sealed class GadsmeManager : Behaviour, IGadsmeManager, IPostResolved
 
     // PERF: one handler for the run's impressions (one every few seconds while a billboard is in view).
     private void OnImpression(string currency, double revenue) =>
-        (impressions ??= new LtvAnalyticsGadsmeHandler(analyticsManager, preferenceManager, appMetricaManager, secondAnalyticsService, firebaseManager))
+        (impressions ??= new LtvAnalyticsGadsmeHandler(analyticsManager, preferenceManager, appMetricaManager, secondAnalyticsService, firebaseManager, timeManager))
             .SendLtvEvent(currency, revenue);
 
     // The helper lies in the city's scene, which may come after this bean; start-up looks again.
