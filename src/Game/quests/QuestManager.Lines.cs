@@ -157,7 +157,7 @@ public sealed partial class QuestManager
 
     /// <summary>A task template's anchor: the loaded location's, else another location's from its data.</summary>
     private static float[]? TemplatePose(string name) =>
-        AnchorPose(name) ?? (OtherLocationAnchors.Value.TryGetValue(name, out var pose) && pose.Length >= 4 ? pose : null);
+        AnchorPose(name) ?? QuestDataCheck.PoseOf(OtherLocationAnchors.Value, name);
 
     /// <summary>An anchor of the loaded city as x, y, z and yaw in degrees; null when the city has none of that name.</summary>
     internal static float[]? AnchorPose(string name)

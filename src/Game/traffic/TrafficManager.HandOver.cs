@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brivok.Ulvar.Common;
-using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Mission.Vehicle;
@@ -282,7 +281,6 @@ public sealed partial class TrafficManager
             view.Setup(context, model, avatar, npc.NPCID, npc.FreezeAmount, npc.HeatAmount, car.Info.HidePlayerHat, npc.VisualConfig);
             if (view.GetAnimator() is { } animator)
             {
-                animator.RuntimeAnimatorController = AnimatorControllerAssets.Default.Get(NPCAnimatorControllerRequirements.TransportNpc);
                 if (npc.IsDead && animator.HasParameter(DeadInCarInstantTrigger))
                 {
                     animator.SetTrigger(DeadInCarInstantTrigger);

@@ -48,7 +48,7 @@ internal sealed class TrafficCity : IDisposable
     public bool StepUntil(Func<bool> done, int maxFrames) => City.StepUntil(done, maxFrames);
 
     /// <summary>A car status at the pose; with a living driver it is moving traffic, without one it parks.</summary>
-    public CarStatus Status(string name, Vector3 at, Quaternion? rotation = null, bool driver = true)
+    public CarStatus Status(string name, Vector3 at, Quaternion? rotation = null, bool driver = true, string driverInfo = Driver)
     {
         var info = City.Bean<IDatabaseManager>().GetInfo<CarInfo>(name) ?? throw new Xunit.Sdk.XunitException($"No {name}");
         var status = new CarStatus(info)
@@ -57,7 +57,7 @@ internal sealed class TrafficCity : IDisposable
             LastWorldPosition = at,
             LastWorldRotation = rotation ?? Quaternion.Identity,
         };
-        if (driver) status.NPCs.Add(SitPosition.Driver, City.Bean<INPCStatusGenerator>().GenerateNPCStatus(Driver));
+        if (driver) status.NPCs.Add(SitPosition.Driver, City.Bean<INPCStatusGenerator>().GenerateNPCStatus(driverInfo));
         return status;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Common.NPCSkinParameters;
 using Brivok.Ulvar.Mission.Player;
 using Ulvar.Engine.Objects;
@@ -20,6 +21,8 @@ public sealed class TransportNPCPresenter : NPCPresenter
     {
         base.Setup(context, model, avatar, npcId, freezeAmount, heatAmount, hideHat, visualConfig);
         currentSecondaryWeaponInHand ??= new NPCGameObjectSlot(poolManager);
+        // The seat's controller, whatever a pooled model kept from its last owner; a vehicle of its own may give another.
+        if (GetAnimator() is { } animator) animator.RuntimeAnimatorController = AnimatorControllerAssets.Default.Get(NPCAnimatorControllerRequirements.TransportNpc);
     }
 
     protected override void OnBeforeDeInit() => currentSecondaryWeaponInHand?.Release();

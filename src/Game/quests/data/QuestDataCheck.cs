@@ -26,7 +26,7 @@ public static class QuestDataCheck
         if (weaponOffer.defaultWeaponQuest.Length > 0 && !all.OfType<Quest>().Any(q => q.questId == weaponOffer.defaultWeaponQuest))
             throw new Common.Data.DataFileException(WeaponOfferSettings.FileName, $"defaultWeaponQuest: no quest '{weaponOffer.defaultWeaponQuest}'");
         var lists = QuestData.Load(dataFolder, all.OfType<Quest>().ToList(), all.OfType<QuestLine>().ToList(),
-            name => anchors.TryGetValue(name, out var pose) && pose.Length >= 4 ? pose : null,
+            name => PoseOf(anchors, name),
             name => scenes.Scenes.Any(s => s.SceneName == name && s.SceneType == SceneType.Mission));
         CheckCarHunts(all);
         CheckTexts(dataFolder, all);
@@ -49,7 +49,7 @@ public static class QuestDataCheck
         {
             try
             {
-                QuestTemplates.Parse(tree, name => anchors.TryGetValue(name, out var pose) && pose.Length >= 4 ? pose : null);
+                QuestTemplates.Parse(tree, name => PoseOf(anchors, name));
             }
             catch (QuestTemplateException e)
             {
@@ -57,6 +57,10 @@ public static class QuestDataCheck
             }
         }
     }
+
+    /// <summary>An anchor's x, y, z and yaw from <see cref="AllAnchors"/>; null when it has none of that name.</summary>
+    internal static float[]? PoseOf(IReadOnlyDictionary<string, float[]> anchors, string name) =>
+        anchors.TryGetValue(name, out var pose) && pose.Length >= 4 ? pose : null;
 
     /// <summary>
     /// The city's anchors, then those of every other location a game mode loads: quests that start in the casino or

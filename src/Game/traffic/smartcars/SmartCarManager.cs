@@ -1,7 +1,6 @@
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.AddressablesAssets;
-using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Global.GameConditions;
@@ -280,7 +279,6 @@ public sealed partial class SmartCarManager : global::Ulvar.Engine.Objects.Behav
             view.Setup(context, model, avatar, npc.NPCID, npc.FreezeAmount, npc.HeatAmount, info.HidePlayerHat, npc.VisualConfig);
             if (view.GetAnimator() is { } animator)
             {
-                animator.RuntimeAnimatorController = AnimatorControllerAssets.Default.Get(NPCAnimatorControllerRequirements.TransportNpc);
                 animator.Enabled = true;
                 if (animator.HasParameter(IsDriverFloat)) animator.SetFloat(IsDriverFloat, seatKey == SitPosition.Driver ? 1f : 0f);
                 animator.Update(0f);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
-using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Global.Sound;
 using Brivok.Ulvar.Mission.HoldingForces;
@@ -110,7 +109,6 @@ public sealed class GoToCarWithNpcDecorator : IPlayDecorator, IEjectNpcDecorator
         var animator = view.GetAnimator();
         if (animator is not null)
         {
-            animator.RuntimeAnimatorController = AnimatorControllerAssets.Default.Get(NPCAnimatorControllerRequirements.TransportNpc);
             SetFloat(animator, IsDriverFloat, 0f);
             if (npc.IsDead)
             {

@@ -3,7 +3,6 @@ using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Mission.SmartCars;
 using Brivok.Ulvar.Mission.SmartCars.Behaviour.Actions;
-using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn;
 using Brivok.Ulvar.Mission.Vehicle.Helpers;
 using Ulvar.Engine;
 using Ulvar.Engine.Animation;
@@ -53,9 +52,7 @@ public sealed class CarActionsTests : IDisposable
     [InlineData(TrafficCity.Driver)]
     public void A_driver_who_walked_out_walks_by_a_smart_body_controller_not_the_seat_one(string driver)
     {
-        var status = world.City.Status(TrafficCity.Taxi, world.City.Start, driver: false);
-        status.NPCs.Add(SitPosition.Driver, world.City.City.Bean<INPCStatusGenerator>().GenerateNPCStatus(driver));
-        var car = world.Add(status);
+        var car = world.Add(world.City.Status(TrafficCity.Taxi, world.City.Start, driverInfo: driver));
         var animator = car.NPCPresenters.Get(SitPosition.Driver)!.GetModel()!.GetComponentInChildren<Animator>()!;
         Assert.Equal(NPCAnimatorControllerRequirements.TransportNpc, animator.RuntimeAnimatorController!.Name);
         car.VehicleParent!.VelocityMagnitude = 0f;

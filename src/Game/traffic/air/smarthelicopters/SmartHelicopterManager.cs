@@ -188,9 +188,7 @@ public sealed partial class SmartHelicopterManager : global::Ulvar.Engine.Object
             if (view.GetAnimator() is not { } animator) continue;
             var library = AnimatorControllerAssets.Default.Library;
             string animatorName = info.GetInCarNPCAnimator(npc.NPCInfo.npcName);
-            animator.RuntimeAnimatorController = library.Contains(animatorName)
-                ? library.Get(animatorName)
-                : AnimatorControllerAssets.Default.Get(NPCAnimatorControllerRequirements.TransportNpc);
+            if (library.Contains(animatorName)) animator.RuntimeAnimatorController = library.Get(animatorName);
             animator.Enabled = true;
             if (animator.HasParameter(IsDriverFloat)) animator.SetFloat(IsDriverFloat, seatKey == SitPosition.Driver ? 1f : 0f);
             animator.Update(0f);
